@@ -1,0 +1,157 @@
+using System.Numerics;
+using Platform.Input;
+using Platform.Scenes;
+
+namespace Platform.Hosting;
+
+/// <summary>
+/// Runs an engine without a window or sound card: fixed time steps, injected input, direct access to
+/// stored settings, files and objects. Tests and the command-line script driver both use it.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public HeadlessHost(EngineOptions? options = null, Action<Engine>? setup = null)
+    {
+        Engine = new Engine(options ?? new EngineOptions());
+        Pointer = PointerInput.Of(Engine);
+        Keys = Keyboard.Of(Engine);
+        setup?.Invoke(Engine);
+    }
+
+    public Engine Engine { get; }
+    public PointerInput Pointer { get; }
+    public Keyboard Keys { get; }
+    public float FrameDelta { get; set; } = 1f / 60f;
+
+    public void Frames(int n = 1)
+    {
+        for (int i = 0; i < n; i++) Engine.Step(FrameDelta);
+    }
+
+    /// <summary>Runs frames until <paramref name="seconds"/> of game time have passed.</summary>
+    public void Wait(float seconds)
+    {
+        Engine.MakeCurrent();
+        var end = Engine.Time.Now + seconds - 1e-6;
+        while (Engine.Time.Now < end) Engine.Step(Math.Min(FrameDelta, (float)(end - Engine.Time.Now) + 1e-6f));
+    }
+
+    /// <summary>Runs frames until no work is outstanding, at most <paramref name="maxSeconds"/> of game time; false on timeout.</summary>
+    public bool Idle(float maxSeconds = 10f)
+    {
+        Engine.MakeCurrent();
+        var end = Engine.Time.Now + maxSeconds;
+        Frames(1);
+        while (Engine.IsBusy)
+        {
+            if (Engine.Time.Now >= end) return false;
+            if (Engine.Dispatcher.PendingWork > 0 && !Engine.Dispatcher.HasQueued) Thread.Sleep(1);
+            Frames(1);
+        }
+        Frames(1);
+        return true;
+    }
+
+    /// <summary>Loads a scene at once and runs its first frame.</summary>
+    public void LoadScene(string name)
+    {
+        Engine.MakeCurrent();
+        Engine.LoadSceneNow(name);
+        Frames(1);
+    }
+
+    public SceneObject Object(string name) =>
+        Engine.Find(name) ?? throw new MissingObjectException(name);
+
+    public SceneObject? TryObject(string name) => Engine.Find(name);
+
+    public T Component<T>(string objectName) where T : class =>
+        Object(objectName).GetComponent<T>() ?? throw new MissingObjectException($"{objectName} ({typeof(T).Name})");
+
+    public static Vector2 CenterOf(SceneObject o) => o.WorldRect.Center;
+
+    // ---- pointer ---------------------------------------------------------------------------
+
+    /// <summary>Presses and releases on the object's centre; the button is held for one frame.</summary>
+    public void Tap(string name) => Tap(CenterOf(Object(name)));
+    public void Tap(SceneObject o) => Tap(CenterOf(o));
+
+    public void Tap(Vector2 p)
+    {
+        Engine.MakeCurrent();
+        Pointer.Press(p);
+        Frames(1);
+        Pointer.Release(p);
+        Frames(1);
+    }
+
+    public void Press(string name) => Press(CenterOf(Object(name)));
+
+    public void Press(Vector2 p)
+    {
+        Engine.MakeCurrent();
+        Pointer.Press(p);
+        Frames(1);
+    }
+
+    /// <summary>Moves the (held) pointer by a delta over a few frames.</summary>
+    public void Move(float dx, float dy, int steps = 5)
+    {
+        Engine.MakeCurrent();
+        var start = Pointer.Position;
+        for (int i = 1; i <= steps; i++)
+        {
+            Pointer.MoveTo(start + new Vector2(dx, dy) * (i / (float)steps));
+            Frames(1);
+        }
+    }
+
+    public void Release()
+    {
+        Engine.MakeCurrent();
+        Pointer.Release();
+        Frames(1);
+    }
+
+    /// <summary>Presses on the object, moves by (dx, dy) and releases.</summary>
+    public void Drag(string name, float dx, float dy, int steps = 8) => Drag(CenterOf(Object(name)), dx, dy, steps);
+
+    public void Drag(Vector2 from, float dx, float dy, int steps = 8)
+    {
+        Press(from);
+        Move(dx, dy, steps);
+        Release();
+    }
+
+    public void Wheel(string name, float amount) => Wheel(CenterOf(Object(name)), amount);
+
+    public void Wheel(Vector2 p, float amount)
+    {
+        Engine.MakeCurrent();
+        Pointer.Wheel(p, amount);
+        Frames(1);
+    }
+
+    // ---- keyboard --------------------------------------------------------------------------
+
+    public void Type(string text)
+    {
+        Engine.MakeCurrent();
+        Keys.Type(text);
+        Frames(1);
+    }
+
+    public void Key(string name)
+    {
+        Engine.MakeCurrent();
+        Keys.Key(name);
+        Frames(1);
+    }
+
+    public void Dispose() => Engine.Dispose();
+}
+
+public sealed class MissingObjectException(string name) : Exception($"No active object named '{name}'.")
+{
+    public string ObjectName { get; } = name;
+}

@@ -1,0 +1,65 @@
+using System.Globalization;
+
+namespace Platform.Hosting;
+
+/// <summary>Command-line options shared by the window and the headless driver.</summary>
+public sealed class LaunchOptions
+{
+    public bool Headless { get; set; }
+    public string? DataDir { get; set; }
+    public string? CloudDir { get; set; }
+    public string? Script { get; set; }
+    public string? Shot { get; set; }
+    public string? Scene { get; set; }
+    public string? Seed { get; set; }
+    public bool Offline { get; set; }
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 800;
+    public List<KeyValuePair<string, string>> Settings { get; } = new();
+
+    public static string DefaultDataDir =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "VemraStudio");
+
+    public string ResolvedDataDir => DataDir ?? Path.Combine(DefaultDataDir, "profile");
+
+    /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a readable message on a bad one.</summary>
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string Next() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
+            switch (args[i])
+            {
+                case "--headless": o.Headless = true; break;
+                case "--offline": o.Offline = true; break;
+                case "--data-dir": o.DataDir = Path.GetFullPath(Next()); break;
+                case "--cloud-dir": o.CloudDir = Path.GetFullPath(Next()); break;
+                case "--script": o.Script = Next(); break;
+                case "--shot": o.Shot = Next(); break;
+                case "--scene": o.Scene = Next(); break;
+                case "--seed": o.Seed = Next(); break;
+                case "--size":
+                {
+                    var v = Next();
+                    var parts = v.ToLowerInvariant().Split('x');
+                    if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) || w < 64 || h < 64 || w > 8192 || h > 8192)
+                        throw new ArgumentException($"--size wants WIDTHxHEIGHT (64 to 8192), not '{v}'");
+                    o.Width = w; o.Height = h;
+                    break;
+                }
+                case "--set":
+                {
+                    var v = Next();
+                    int eq = v.IndexOf('=');
+                    if (eq <= 0) throw new ArgumentException($"--set wants KEY=VALUE, not '{v}'");
+                    o.Settings.Add(new(v[..eq], v[(eq + 1)..]));
+                    break;
+                }
+                default: throw new ArgumentException($"unknown option '{args[i]}'");
+            }
+        }
+        return o;
+    }
+}

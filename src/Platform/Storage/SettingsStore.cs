@@ -1,0 +1,250 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace Platform.Storage;
+
+public enum SettingKind { String = 0, Int = 1, Float = 2 }
+
+/// <summary>
+/// Stored settings: strings, 32-bit integers and floats in one SQLite file. Reads come from memory; each write
+/// is its own atomic commit unless a batch is open, which makes many writes one commit (or none).
+/// A value stored as one kind and read as another gives the default.
+/// </summary>
+public sealed class SettingsStore : IDisposable
+{
+    private readonly Dictionary<string, (SettingKind Kind, string Text)> values = new(StringComparer.Ordinal);
+    private readonly SqliteConnection? db;
+    private SqliteTransaction? batch;
+    private Dictionary<string, (SettingKind, string)?>? undo;
+    private readonly object gate = new();
+
+    /// <summary>Opens (or creates) the store at <paramref name="file"/>; null keeps it in memory only.</summary>
+    public SettingsStore(string? file)
+    {
+        if (file is null) return;
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
+        db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString());
+        db.Open();
+        Exec("PRAGMA journal_mode=WAL;");
+        Exec("PRAGMA synchronous=NORMAL;");
+        Exec("CREATE TABLE IF NOT EXISTS settings (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value TEXT NOT NULL) WITHOUT ROWID;");
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = "SELECT key, kind, value FROM settings";
+        using var r = cmd.ExecuteReader();
+        while (r.Read()) values[r.GetString(0)] = ((SettingKind)r.GetInt32(1), r.GetString(2));
+    }
+
+    public string? FilePath => db?.DataSource;
+
+    /// <summary>Raised after a write fails (full disk, locked file); the failed value is not kept.</summary>
+    public event Action<Exception>? WriteFailed;
+
+    private void Exec(string sql)
+    {
+        using var cmd = db!.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
+    }
+
+    public int Count { get { lock (gate) return values.Count; } }
+
+    public IReadOnlyList<KeyValuePair<string, (SettingKind Kind, string Text)>> All()
+    {
+        lock (gate) return values.OrderBy(kv => kv.Key, StringComparer.Ordinal).ToArray();
+    }
+
+    public bool HasKey(string key) { lock (gate) return values.ContainsKey(key); }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        lock (gate) return values.TryGetValue(key, out var v) && v.Kind == SettingKind.String ? v.Text : defaultValue;
+    }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        lock (gate)
+            return values.TryGetValue(key, out var v) && v.Kind == SettingKind.Int
+                && int.TryParse(v.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) ? i : defaultValue;
+    }
+
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        lock (gate)
+            return values.TryGetValue(key, out var v) && v.Kind == SettingKind.Float
+                && float.TryParse(v.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? f : defaultValue;
+    }
+
+    /// <summary>The stored text of a value whatever its kind, or null.</summary>
+    public string? GetText(string key) { lock (gate) return values.TryGetValue(key, out var v) ? v.Text : null; }
+
+    public SettingKind? KindOf(string key) { lock (gate) return values.TryGetValue(key, out var v) ? v.Kind : null; }
+
+    public bool SetString(string key, string value) => Put(key, SettingKind.String, value ?? "");
+    public bool SetInt(string key, int value) => Put(key, SettingKind.Int, value.ToString(CultureInfo.InvariantCulture));
+    public bool SetFloat(string key, float value) => Put(key, SettingKind.Float, value.ToString("R", CultureInfo.InvariantCulture));
+
+    private bool Put(string key, SettingKind kind, string text)
+    {
+        lock (gate)
+        {
+            values.TryGetValue(key, out var old);
+            bool had = values.ContainsKey(key);
+            if (SimulateWriteFailure) { Fail(new IOException("No space left on device (simulated)")); return false; }
+            if (db is not null)
+            {
+                try
+                {
+                    using var cmd = db.CreateCommand();
+                    cmd.Transaction = batch;
+                    cmd.CommandText = "INSERT INTO settings(key, kind, value) VALUES($k, $t, $v) ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
+                    cmd.Parameters.AddWithValue("$k", key);
+                    cmd.Parameters.AddWithValue("$t", (int)kind);
+                    cmd.Parameters.AddWithValue("$v", text);
+                    cmd.ExecuteNonQuery();
+                }
+                catch (Exception e) when (e is SqliteException or IOException)
+                {
+                    Fail(e);
+                    return false;
+                }
+            }
+            if (undo is not null && !undo.ContainsKey(key)) undo[key] = had ? old : null;
+            values[key] = (kind, text);
+            return true;
+        }
+    }
+
+    public bool DeleteKey(string key)
+    {
+        lock (gate)
+        {
+            if (!values.TryGetValue(key, out var old)) return true;
+            if (SimulateWriteFailure) { Fail(new IOException("No space left on device (simulated)")); return false; }
+            if (db is not null)
+            {
+                try
+                {
+                    using var cmd = db.CreateCommand();
+                    cmd.Transaction = batch;
+                    cmd.CommandText = "DELETE FROM settings WHERE key = $k";
+                    cmd.Parameters.AddWithValue("$k", key);
+                    cmd.ExecuteNonQuery();
+                }
+                catch (Exception e) when (e is SqliteException or IOException)
+                {
+                    Fail(e);
+                    return false;
+                }
+            }
+            if (undo is not null && !undo.ContainsKey(key)) undo[key] = old;
+            values.Remove(key);
+            return true;
+        }
+    }
+
+    public bool DeleteAll()
+    {
+        lock (gate)
+        {
+            if (db is not null)
+            {
+                try
+                {
+                    using var cmd = db.CreateCommand();
+                    cmd.Transaction = batch;
+                    cmd.CommandText = "DELETE FROM settings";
+                    cmd.ExecuteNonQuery();
+                }
+                catch (Exception e) when (e is SqliteException or IOException)
+                {
+                    Fail(e);
+                    return false;
+                }
+            }
+            if (undo is not null) foreach (var kv in values) if (!undo.ContainsKey(kv.Key)) undo[kv.Key] = kv.Value;
+            values.Clear();
+            return true;
+        }
+    }
+
+    private void Fail(Exception e)
+    {
+        Log.Line($"Stored settings: write failed: {e.Message}");
+        if (batch is not null) BatchFailed = true;
+        WriteFailed?.Invoke(e);
+    }
+
+    // ---- batches -----------------------------------------------------------------------------
+
+    public bool InBatch { get { lock (gate) return undo is not null; } }
+
+    /// <summary>Set when a write inside the open batch failed; the batch then can only be rolled back.</summary>
+    public bool BatchFailed { get; private set; }
+
+    public void BeginBatch()
+    {
+        lock (gate)
+        {
+            if (undo is not null) throw new InvalidOperationException("A batch is already open.");
+            undo = new Dictionary<string, (SettingKind, string)?>(StringComparer.Ordinal);
+            BatchFailed = false;
+            if (db is not null)
+            {
+                try { batch = db.BeginTransaction(); }
+                catch (SqliteException e) { Fail(e); }
+            }
+        }
+    }
+
+    /// <summary>Commits the open batch; false (and everything undone) when it failed.</summary>
+    public bool CommitBatch()
+    {
+        lock (gate)
+        {
+            if (undo is null) throw new InvalidOperationException("No batch is open.");
+            if (BatchFailed) { RollbackLocked(); return false; }
+            try { batch?.Commit(); }
+            catch (Exception e) when (e is SqliteException or IOException)
+            {
+                Fail(e);
+                RollbackLocked();
+                return false;
+            }
+            batch?.Dispose();
+            batch = null;
+            undo = null;
+            return true;
+        }
+    }
+
+    public void RollbackBatch()
+    {
+        lock (gate) { if (undo is not null) RollbackLocked(); }
+    }
+
+    private void RollbackLocked()
+    {
+        try { batch?.Rollback(); } catch (Exception e) when (e is SqliteException or InvalidOperationException) { Log.Line($"Stored settings: rollback: {e.Message}"); }
+        batch?.Dispose();
+        batch = null;
+        foreach (var kv in undo!)
+        {
+            if (kv.Value is { } v) values[kv.Key] = v;
+            else values.Remove(kv.Key);
+        }
+        undo = null;
+        BatchFailed = false;
+    }
+
+    /// <summary>While set, every write fails as on a full disk (for tests and the driver).</summary>
+    public bool SimulateWriteFailure { get; set; }
+
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            if (undo is not null) RollbackLocked();
+            db?.Dispose();
+        }
+    }
+}
