@@ -18,7 +18,9 @@ public static class AppSetup
         {
             if (registered) return;
             registered = true;
-            SceneRegistry.Register(DemoScene.Name, 0, DemoScene.Build);
+            SceneRegistry.Register(IconDragScene.Name, 2, IconDragScene.Build);
+            SceneRegistry.Register(DemoScene.Name, 90, DemoScene.Build);
+            StoryPageTemplates.Register();
         }
     }
 

@@ -35,7 +35,7 @@ public sealed class SceneObject
     /// <summary>Part of the running world (woken, updated); false for templates and objects still being built.</summary>
     public bool IsLive { get; internal set; }
     public bool IsDestroyed { get; internal set; }
-    internal bool MarkedForDestroy { get; set; }
+    public bool MarkedForDestroy { get; internal set; }
     /// <summary>Kept across scene loads.</summary>
     public bool Persistent { get; internal set; }
 

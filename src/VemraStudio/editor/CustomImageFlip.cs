@@ -1,0 +1,8 @@
+using Platform;
+using Platform.Scenes;
+
+/// <summary>Mirrors a photo.</summary>
+public sealed class CustomImageFlip : Component
+{
+    public bool ToAllowFlip;
+}

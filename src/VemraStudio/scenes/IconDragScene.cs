@@ -1,0 +1,177 @@
+using System.Numerics;
+using Platform;
+using Platform.Audio;
+using Platform.Scenes;
+using Platform.UI;
+
+/// <summary>
+/// The editor and local player of one story, "IconDrag": a 16:10 book page in the middle of the window, the
+/// tool bar on the left, the page buttons under the page, save, quizzes and settings above it.
+/// </summary>
+public static class IconDragScene
+{
+    public const string Name = "IconDrag";
+
+    public static void Build()
+    {
+        var storyIds = new SceneObject("StoryIds");
+        storyIds.AddComponent<CreatedStoryId>();
+        storyIds.AddComponent<CreatedStoryNumber>();
+
+        var music = new SceneObject("Kids Ident_D");
+        music.AddComponent<SoundSource>(s => { s.Loop = true; s.PlayOnShow = true; });
+        var musicManager = new SceneObject("MusicManager");
+        musicManager.AddComponent<BgMusicStatus>();
+        new SceneObject("TrashDelete").AddComponent<SoundSource>();
+
+        var root = UiBuild.ScreenRoot();
+        var backdrop = UiBuild.Cover(root, "EditorBackdrop", new Color(0.98f, 0.9f, 0.76f));
+        backdrop.GetComponent<Image>()!.RaycastTarget = false;
+
+        var others = new SceneObject("Others", root);
+        others.AddComponent<CloseAllAssets>();
+
+        // The page holder: pages are added as its children.
+        var kid = new SceneObject("KidCanvases", root) { SizeDelta = StoryPageTemplates.PageSize, AnchoredPosition = new Vector2(40, -10), Tag = "KidCanvases" };
+        var model = kid.AddComponent<CanvasProperties>();
+        model.KidCanvasParent = kid;
+
+        // Tool bar on the left.
+        var icons = UiBuild.Anchored(root, "IconHolder", new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(110, 650));
+        icons.AddComponent<Image>(i => i.Color = new Color(1, 1, 1, 0.55f));
+        var iconList = new List<SceneObject>();
+        string[] tools = { "BgIcon", "AssetsIcon", "TextIcon", "BubbleIcon" };
+        for (int i = 0; i < tools.Length; i++)
+        {
+            var t = UiBuild.Button(icons, tools[i], "", new Vector2(0, 250 - i * 100), new Vector2(84, 84), i == 0 ? UiBuild.Leaf : UiBuild.Sky);
+            if (i > 0) iconList.Add(t);
+        }
+        var audioIcon = UiBuild.Button(icons, "AudioIcon", "", new Vector2(0, -150), new Vector2(84, 84), UiBuild.Berry);
+        var photoIcon = UiBuild.Button(icons, "CustomeImageIcon", "", new Vector2(0, -250), new Vector2(84, 84), UiBuild.Sun);
+        model.OtherIcons = iconList.Concat(new[] { audioIcon, photoIcon }).ToArray();
+        model.AudioIcon = audioIcon;
+        model.CustomeImageIcon = photoIcon;
+        model.IconHolder = icons;
+
+        var scrollBars = new SceneObject("AssetsScrollBars", root) { SizeDelta = new Vector2(900, 160), AnchoredPosition = new Vector2(40, -300) };
+        model.AssetsScrollBars = scrollBars;
+
+        // Page buttons under the page.
+        model.BackButton = UiBuild.Button(root, "BackButton", "‹", new Vector2(-460, -360), new Vector2(110, 64), UiBuild.Sky, b => b.OnClick.Bind(model, nameof(CanvasProperties.BackCanvas)));
+        model.NextButton = UiBuild.Button(root, "NextButton", "›", new Vector2(540, -360), new Vector2(110, 64), UiBuild.Sky, b => b.OnClick.Bind(model, nameof(CanvasProperties.NextCanvas)));
+        model.AddButton = UiBuild.Button(root, "AddCanvasButton", "+", new Vector2(540, -360), new Vector2(110, 64), UiBuild.Leaf, b => b.OnClick.Bind(model, nameof(CanvasProperties.AddCanvas)));
+        var deletePage = UiBuild.Button(root, "DeleteCanvasButton", "✕", new Vector2(-340, -360), new Vector2(90, 64), UiBuild.Berry, b => b.OnClick.Bind(model, nameof(CanvasProperties.DeleteButton)));
+        model.ReArrangePageButton = UiBuild.Button(root, "ReArrangePageButton", "⇄", new Vector2(420, -360), new Vector2(90, 64), UiBuild.Sun);
+        model.ReArrangePageButton.SetActive(false);
+        var counter = new SceneObject("CanvasNumberText", root) { SizeDelta = new Vector2(160, 50), AnchoredPosition = new Vector2(40, 362) };
+        counter.AddComponent<Label>(l => { l.Text = "1/1"; l.FontSize = 34; l.Bold = true; l.Color = UiBuild.Ink; l.Direction = TextDirection.LeftToRight; });
+        model.CanvasNumberText = counter;
+
+        // Save, quizzes and settings above the page.
+        var saverObj = new SceneObject("SaveLoadGameManager");
+        var saver = saverObj.AddComponent<SaveLoadManager>();
+        saverObj.AddComponent<QuizSaveLoadMangaer>();
+        model.SaveLoadGameManager = saverObj;
+        var publish = UiBuild.Button(root, "PublishButton", "✓", new Vector2(560, 362), new Vector2(120, 64), UiBuild.Leaf, b => b.OnClick.Bind(saver, nameof(SaveLoadManager.Save)));
+        publish.AddComponent<AllowPublish>();
+        var quizButton = UiBuild.Button(root, "QuizeButton", "?", new Vector2(420, 362), new Vector2(120, 64), UiBuild.Sun);
+
+        var quizzes = new SceneObject("Quizzes", root) { SizeDelta = StoryPageTemplates.PageSize, AnchoredPosition = new Vector2(40, -10) };
+        quizzes.AddComponent<QuizProperty>();
+        var quizPages = new SceneObject("QuizPages", quizzes) { SizeDelta = StoryPageTemplates.PageSize };
+        quizzes.SetActive(false);
+        model.Quizzes = quizzes;
+        saver.QuizHolder = quizzes;
+        saver.QuizPages = quizPages;
+
+        var moods = new SceneObject("StoryMoods");
+        moods.AddComponent<EditPlayedStory>();
+        var playMood = moods.AddComponent<PlayMood>();
+        model.StoryMoodsManager = moods;
+
+        // Settings menu (top left).
+        var settingsButton = UiBuild.Button(root, "SettingMenuButton", "☰", new Vector2(-560, 362), new Vector2(90, 64), UiBuild.Sky);
+        var settingsMenu = UiBuild.Panel(root, "EditSettingMenu", new Vector2(-470, 220), new Vector2(280, 220), UiBuild.Cream);
+        settingsMenu.SetActive(false);
+        var mood = settingsButton.AddComponent<SettingButtonMood>();
+        settingsButton.GetComponent<Button>()!.OnClick.AddListener(() => settingsMenu.SetActive(!settingsMenu.ActiveSelf));
+        var homeMenu = UiBuild.Panel(root, "HomeMenue", Vector2.Zero, new Vector2(560, 300), UiBuild.Cream);
+        homeMenu.SetActive(false);
+        var homeButtons = homeMenu.AddComponent<HomeMenuButtons>();
+        var home = UiBuild.Button(settingsMenu, "HomeButton", "⌂", new Vector2(-70, 50), new Vector2(100, 80), UiBuild.Sun);
+        home.AddComponent<HomeButton>(h => { h.HomeMenue = homeMenu; h.EditSettingMenu = settingsMenu; });
+        var editButton = UiBuild.Button(settingsMenu, "EditButton", "✎", new Vector2(70, 50), new Vector2(100, 80), UiBuild.Leaf);
+        var edit = editButton.AddComponent<EditPlayStoryButton>();
+        var close = UiBuild.Button(settingsMenu, "CloseSettingButton", "✕", new Vector2(0, -60), new Vector2(100, 70), UiBuild.Berry);
+        close.AddComponent<CloseMenu>(c => c.TheMenuToClose = settingsMenu);
+        mood.MenuIcons = new[] { editButton };
+        UiBuild.Button(homeMenu, "HomeAcceptButton", "✓", new Vector2(-100, -70), new Vector2(150, 80), UiBuild.Leaf, b => b.OnClick.Bind(homeButtons, nameof(HomeMenuButtons.AcceptButton)));
+        UiBuild.Button(homeMenu, "HomeBackButton", "✕", new Vector2(100, -70), new Vector2(150, 80), UiBuild.Berry, b => b.OnClick.Bind(homeButtons, nameof(HomeMenuButtons.BackButton)));
+        homeButtons.HomeMenue = homeMenu;
+        homeButtons.EditSettingMenu = settingsMenu;
+
+        // The end page of a story being read.
+        var ending = UiBuild.Panel(root, "StoryEndingPage", new Vector2(40, -10), StoryPageTemplates.PageSize, UiBuild.Cream);
+        var arabicEnd = UiBuild.Text(ending, "StoryEndingArabicLetter", "النهاية", new Vector2(0, 80), new Vector2(600, 200), 110, UiBuild.Berry).Owner;
+        var englishEnd = UiBuild.Text(ending, "StoryEndingEnglishLetter", "The End", new Vector2(0, 80), new Vector2(600, 200), 110, UiBuild.Berry).Owner;
+        var buttonsBox = new SceneObject("BackButtonsBox", ending) { SizeDelta = new Vector2(500, 120), AnchoredPosition = new Vector2(0, -180) };
+        UiBuild.Button(buttonsBox, "ReplayButton", "↺", new Vector2(-100, 0), new Vector2(140, 90), UiBuild.Leaf).AddComponent<EndingReplayStory>();
+        UiBuild.Button(buttonsBox, "EndHomeButton", "⌂", new Vector2(100, 0), new Vector2(140, 90), UiBuild.Sun, b => b.OnClick.Bind(homeButtons, nameof(HomeMenuButtons.AcceptButton)));
+        var activity = new SceneObject("ActivityBox", ending) { SizeDelta = new Vector2(500, 120), AnchoredPosition = new Vector2(0, -180) };
+        UiBuild.Button(activity, "OpenQuizzesButton", "?", new Vector2(0, 0), new Vector2(200, 90), UiBuild.Sun);
+        foreach (var o in new[] { arabicEnd, englishEnd, buttonsBox, activity, ending }) o.SetActive(false);
+        model.StoryEndingPage = ending;
+        model.BackButtonsBox = buttonsBox;
+        model.StoryEndingArabicLetter = arabicEnd;
+        model.StoryEndingEnglishLetter = englishEnd;
+        model.ActivityBox = activity;
+
+        // Re-arranging view (filled by its own work).
+        var rearrange = UiBuild.Cover(root, "ReArrangeCanves", new Color(0.2f, 0.18f, 0.25f, 0.85f));
+        rearrange.AddComponent<ReArrangeCanvasProperty>();
+        var layout = new SceneObject("ReArrangeCanvesHolderLayout", rearrange) { SizeDelta = new Vector2(1100, 700) };
+        rearrange.SetActive(false);
+        model.ReArrangePagePrperty = rearrange;
+        model.ReArrangeCanvesHolderLayout = layout;
+        saver.ReArrangeCanves = rearrange;
+
+        // Trash, loading pictures and the save progress bar.
+        var trash = UiBuild.Button(root, "DeleteButton", "🗑", new Vector2(560, -250), new Vector2(110, 110), UiBuild.Berry);
+        trash.SetActive(false);
+        var loadingArabic = UiBuild.Cover(root, "LoadingImageArabic", UiBuild.Cream);
+        UiBuild.Text(loadingArabic, "LoadingArabicText", "جاري الحفظ...", new Vector2(0, 60), new Vector2(700, 120), 56);
+        var loadingEnglish = UiBuild.Cover(root, "LoadingImageEnglish", UiBuild.Cream);
+        UiBuild.Text(loadingEnglish, "LoadingEnglishText", "Saving...", new Vector2(0, 60), new Vector2(700, 120), 56);
+        var bar = UiBuild.Panel(root, "LoadBar", new Vector2(0, -80), new Vector2(620, 56), new Color(1, 1, 1, 0.9f));
+        var fill = UiBuild.Panel(bar, "LoadBarFill", Vector2.Zero, new Vector2(600, 40), UiBuild.Leaf);
+        fill.GetComponent<Image>()!.Type = ImageType.Filled;
+        fill.GetComponent<Image>()!.FillAmount = 0;
+        var barText = UiBuild.Text(bar, "LoadBarText", "0%", Vector2.Zero, new Vector2(200, 44), 28);
+        foreach (var o in new[] { loadingArabic, loadingEnglish, bar }) o.SetActive(false);
+        saver.LoadingImageArabic = loadingArabic;
+        saver.LoadingImageEnglish = loadingEnglish;
+        saver.LoadBar = bar;
+        saver.LoadBarFill = fill;
+        saver.LoadBarText = barText.Owner;
+
+        // What the mode switch and the reading mode use.
+        edit.PublishButton = publish;
+        edit.IconsBar = icons;
+        edit.MakeQuizButton = quizButton;
+        edit.KidCanvas = kid;
+        edit.CanvasNumberText = counter;
+        edit.BackButton = model.BackButton;
+        edit.NextButton = model.NextButton;
+        edit.AddButton = model.AddButton;
+        edit.CnvasAssetScroll = scrollBars;
+        model.EditButton = editButton;
+        playMood.PublishButton = publish;
+        playMood.IconsBar = icons;
+        playMood.MakeQuizButton = quizButton;
+        playMood.DletePgeButton = deletePage;
+        playMood.AddButton = model.AddButton;
+        playMood.NextButton = model.NextButton;
+        playMood.BackButton = model.BackButton;
+        model.DirectEditClose = new[] { settingsMenu };
+    }
+}

@@ -1,0 +1,28 @@
+using Platform;
+using Platform.Audio;
+using Platform.Scenes;
+
+/// <summary>On "MusicManager": mutes the background music exactly while page audio plays.</summary>
+public sealed class BgMusicStatus : Component
+{
+    public bool ThereAudioPlay;
+
+    public void BgMusicStatusCheck()
+    {
+        var mood = StoryPages.Mood();
+        foreach (var tagged in Game.FindAllWithTag("AudioOnCanves"))
+        {
+            SoundSource? s = mood switch
+            {
+                "Play" => tagged.Parent?.GetComponent<SoundSource>(),
+                "Edit" or "TemplateEdit" when tagged.GetComponent<RecordButtonDrag>() is null => tagged.Parent?.GetComponent<SoundSource>(),
+                "OnlinePlay" => tagged.GetComponent<SoundSource>(),
+                _ => null,
+            };
+            if (s is { IsPlaying: true }) ThereAudioPlay = true;
+        }
+        var music = Game.Find("Kids Ident_D")?.GetComponent<SoundSource>();
+        if (music is not null) music.Mute = ThereAudioPlay;
+        ThereAudioPlay = false;
+    }
+}

@@ -1,0 +1,436 @@
+using System.Globalization;
+using System.Numerics;
+using Platform;
+using Platform.Audio;
+using Platform.Scenes;
+using Platform.UI;
+
+/// <summary>
+/// The page model on "KidCanvases": the story's pages in order, the shown page, page turning, adding and
+/// deleting pages, the counter and page buttons by mode, and the end page of a story being read.
+/// </summary>
+public sealed class CanvasProperties : Component
+{
+    public const int MaxPages = 20;
+
+    public int CurentPage;
+    public int PreviousPage;
+    public int NextPage;
+    public int TotalPages;
+    public int TotalStoryQuiz;
+    public string StoryMood = "";
+    public string CurrentLanguage = "";
+    public SceneObject? KidCanvasParent;
+    public SceneObject[] KidCanvases = Array.Empty<SceneObject>();
+    public SceneObject? AddButton, NextButton, BackButton;
+    public SceneObject? ReArrangePageButton;
+    public SceneObject[] OtherIcons = Array.Empty<SceneObject>();
+    public SceneObject? AudioIcon, CustomeImageIcon;
+    public SceneObject? EditButton;
+    public SceneObject? SaveLoadGameManager;
+    public SceneObject? Quizzes;
+    public SceneObject? AssetsScrollBars;
+    public SceneObject? StoryMoodsManager;
+    public SceneObject? IconHolder;
+    public SceneObject? StoryEndingPage, BackButtonsBox, StoryEndingArabicLetter, StoryEndingEnglishLetter, ActivityBox;
+    public SceneObject? CanvasNumberText;
+    public SceneObject? ReArrangePagePrperty, ReArrangeCanvesHolderLayout;
+    public SceneObject[] DirectEditClose = Array.Empty<SceneObject>();
+    public bool ShowEndPage, ShowQuizzes, CloseEndPage;
+
+    private SaveLoadManager? Saver => SaveLoadGameManager?.GetComponent<SaveLoadManager>();
+    private SceneObject Parent => KidCanvasParent ?? Owner;
+
+    public override void OnStart()
+    {
+        CurentPage = 0;
+        StoryMood = StoryPages.Mood();
+        var storyId = StoryPages.CurrentStoryId();
+        if (StoryMood == "Play")
+        {
+            int count = Game.Settings.GetInt(storyId) + 1;
+            KidCanvases = new SceneObject[count];
+            for (int i = 0; i < count; i++)
+            {
+                var page = NewPage();
+                page.Name = "Canvas" + (i + 1);
+                if (i != 0) page.SetActive(false);
+                KidCanvases[i] = page;
+            }
+            TotalPages = count - 1;
+            Saver?.Load();
+            SetLoaded(KidCanvases[0]);
+            TotalStoryQuiz = Game.Settings.GetInt(storyId + "QuizTotal");
+            var pager = Quizzes?.GetComponent<QuizProperty>();
+            if (TotalStoryQuiz < 1) pager?.QuizzesPagesIndex();
+            else
+            {
+                SaveLoadGameManager?.GetComponent<QuizSaveLoadMangaer>()?.Load();
+                pager?.LoadQuizToArray();
+            }
+        }
+        else if (StoryMood == "Create")
+        {
+            var page = NewPage();
+            page.Name = "Canvas1";
+            KidCanvases = new[] { page };
+        }
+        StoryPageIndex();
+
+        if (Game.Settings.GetString("ToEdit") == "True")
+        {
+            Game.Settings.SetString("ToEdit", "False");
+            EditButton?.GetComponent<EditPlayStoryButton>()?.SwitchToEdit();
+            foreach (var o in DirectEditClose) o?.SetActive(false);
+            StoryPageIndex();
+        }
+    }
+
+    private SceneObject NewPage() =>
+        Engine.Instantiate("StoryPages/Canvas", Parent) ?? throw new InvalidOperationException("The page template \"StoryPages/Canvas\" is missing.");
+
+    private static void SetLoaded(SceneObject page)
+    {
+        var s = page.GetComponent<ToLoadEditPerPage>();
+        if (s is not null) s.IsLoaded = true;
+    }
+
+    private SceneObject? Shown => CurentPage >= 0 && CurentPage < KidCanvases.Length ? KidCanvases[CurentPage] : null;
+
+    private static void Show(SceneObject? o, bool v) => o?.SetActive(v);
+
+    private void SetCounter(int total, int page)
+    {
+        var label = CanvasNumberText?.GetComponent<Label>();
+        if (label is not null) label.Text = total.ToString(CultureInfo.InvariantCulture) + "/" + page.ToString(CultureInfo.InvariantCulture);
+    }
+
+    // ---- counter and buttons ---------------------------------------------------------------
+
+    public void StoryPageIndex()
+    {
+        StoryMood = StoryPages.Mood();
+        int P = CurentPage, Q = PreviousPage;
+        if (StoryMood == "Play")
+        {
+            TotalPages = Game.Settings.GetInt(StoryPages.CurrentStoryId());
+            int T = TotalPages;
+            SetCounter(T + 2, P + 1);
+            if (P == T && CloseEndPage)
+            {
+                Show(BackButton, false);
+                Show(NextButton, false);
+            }
+            else if (P == T)
+            {
+                Show(BackButton, P > 0);
+                Show(NextButton, true);
+                if (TotalStoryQuiz < 1) ShowEndPage = true; else ShowQuizzes = true;
+            }
+            else if (P == 0)
+            {
+                Show(BackButton, false);
+                Show(NextButton, true);
+                ShowEndPage = ShowQuizzes = false;
+            }
+            else if (Q != P)
+            {
+                Show(BackButton, true);
+                Show(NextButton, true);
+                ShowEndPage = ShowQuizzes = false;
+            }
+            return;
+        }
+
+        int t = TotalPages;
+        SetCounter(t + 1, P + 1);
+        bool edit = StoryPages.IsEditMood(StoryMood);
+        if (P == 19) Buttons(false, true, false);
+        else if (P == 0 && t == 0) Buttons(true, false, false);
+        else if (P == 0 && t > 0) Buttons(false, false, true);
+        else if (P == t && (edit ? Q <= P : Q < P)) Buttons(true, true, false);
+        else if (Q != P) Buttons(false, true, true);
+    }
+
+    private void Buttons(bool add, bool back, bool next)
+    {
+        Show(AddButton, add);
+        Show(BackButton, back);
+        Show(NextButton, next);
+    }
+
+    // ---- page turning ----------------------------------------------------------------------
+
+    public void AddCanvas()
+    {
+        CloseCanvasAudio();
+        Show(Shown, false);
+        NewPage();
+        PreviousPage = CurentPage;
+        CurentPage++;
+        TotalPages++;
+        AddReArrangePaged();
+        var page = KidCanvases[CurentPage];
+        page.SetActive(true);
+        // A page made in this scene has nothing stored under its number worth loading: mark it loaded, so that
+        // showing it again does not place stale records of an older, longer version of the story.
+        if (StoryPages.IsEditMood(StoryMood)) SetLoaded(page);
+        if (IconHolder is not null) IconHolder.LocalPosition = new Vector3(-87, 0, 0);
+        StoryPageIndex();
+        ScrollWindowClose();
+    }
+
+    private void LeavePageAudio()
+    {
+        MusicMute(false);
+        var list = Shown?.GetComponent<PageAudioPlayList>();
+        if (list is not null) list.ToPlayNextAudio = false;
+        CloseCanvasAudio();
+        list?.ShowIcon();
+    }
+
+    private void CloseCanvasAudio() => Shown?.GetComponent<CloseAudio>()?.CloseCanvasAudio();
+
+    private static void MusicMute(bool mute)
+    {
+        var music = Game.Find("Kids Ident_D")?.GetComponent<SoundSource>();
+        if (music is not null) music.Mute = mute;
+    }
+
+    public void BackCanvas()
+    {
+        LeavePageAudio();
+        PreviousPage = CurentPage;
+        Show(Shown, false);
+        CurentPage--;
+        var page = Shown!;
+        page.SetActive(true);
+        var state = page.GetComponent<ToLoadEditPerPage>();
+        if (StoryMood == "Play")
+        {
+            if (state is { IsLoaded: false }) { state.IsLoaded = true; Saver?.Load(); }
+        }
+        else if (StoryPages.IsEditMood(StoryMood))
+        {
+            LoadForEditing(state);
+        }
+        page.GetComponent<BGPerPage>()?.CheckBgExistence();
+        ReArrangePageIconShow();
+        ScrollWindowClose();
+        StoryPageIndex();
+    }
+
+    /// <summary>Loads the shown page once and switches its objects to editing once.</summary>
+    private void LoadForEditing(ToLoadEditPerPage? state)
+    {
+        if (state is null) return;
+        bool wasEditable = state.IsEditable;
+        if (!state.IsLoaded) { Saver?.Load(); state.IsLoaded = true; }
+        if (!wasEditable)
+        {
+            StoryMoodsManager?.GetComponent<EditPlayedStory>()?.EnableAssetToBeEditable();
+            state.IsEditable = true;
+        }
+    }
+
+    public void NextCanvas()
+    {
+        if (StoryMood == "Play")
+        {
+            CurrentLanguage = Game.Settings.GetString("CurrentLanguage");
+            LeavePageAudio();
+            PreviousPage = CurentPage;
+            Show(Shown, false);
+            if (ShowEndPage)
+            {
+                NormalEndPage();
+                CloseEndPage = true;
+                ShowEndPage = false;
+            }
+            else if (ShowQuizzes)
+            {
+                QuizOpenEndPage();
+                ShowQuizzes = false;
+                CloseEndPage = true;
+                var edit = EditButton?.GetComponent<EditPlayStoryButton>();
+                if (edit is not null) { edit.ThisQuizPage = true; edit.ThisStoryPage = false; }
+            }
+            else
+            {
+                CurentPage++;
+                var page = Shown!;
+                page.SetActive(true);
+                var state = page.GetComponent<ToLoadEditPerPage>();
+                if (state is { IsLoaded: false }) { Saver?.Load(); state.IsLoaded = true; }
+            }
+            StoryPageIndex();
+        }
+        else if (StoryPages.IsEditMood(StoryMood))
+        {
+            PreviousPage = CurentPage;
+            Show(Shown, false);
+            CurentPage++;
+            var page = Shown!;
+            page.SetActive(true);
+            page.GetComponent<BGPerPage>()?.CheckBgExistence();
+            LoadForEditing(page.GetComponent<ToLoadEditPerPage>());
+            var list = page.GetComponent<PageAudioPlayList>();
+            if (list is not null && list.AudiFileNameList.Count > 0)
+            {
+                list.StartStreamingAudio();
+                CloseCanvasAudio();
+            }
+            ScrollWindowClose();
+            ReArrangePageIconShow();
+            StoryPageIndex();
+        }
+        else
+        {
+            CloseCanvasAudio();
+            ScrollWindowClose();
+            PreviousPage = CurentPage;
+            Show(Shown, false);
+            CurentPage++;
+            var page = Shown!;
+            page.SetActive(true);
+            page.GetComponent<BGPerPage>()?.CheckBgExistence();
+            ReArrangePageIconShow();
+            StoryPageIndex();
+        }
+    }
+
+    public void NormalEndPage()
+    {
+        Show(StoryEndingPage, true);
+        Show(BackButtonsBox, true);
+        if (CurrentLanguage == "English") Show(StoryEndingEnglishLetter, true);
+        else Show(StoryEndingArabicLetter, true);
+    }
+
+    public void QuizOpenEndPage()
+    {
+        Show(StoryEndingPage, true);
+        Show(ActivityBox, true);
+        if (CurrentLanguage == "Arabic") Show(StoryEndingArabicLetter, true);
+        else if (CurrentLanguage == "English") Show(StoryEndingEnglishLetter, true);
+    }
+
+    public void ScrollWindowClose()
+    {
+        if (AssetsScrollBars is not null)
+            foreach (var c in AssetsScrollBars.Children) c.SetActive(false);
+        var icon = Game.FindWithTag("IconAssetScrollWindowOpen");
+        if (icon is not null) icon.Tag = SceneObject.DefaultTag;
+        var marked = Game.FindWithTag("AssetScrollWindowOpen");
+        if (marked is not null) marked.Tag = SceneObject.DefaultTag;
+    }
+
+    public void DeleteButton()
+    {
+        ScrollWindowClose();
+        DeleteReArrangePaged();
+    }
+
+    // ---- tool icon gating ------------------------------------------------------------------
+
+    public void OtherIconsFullOpacity()
+    {
+        foreach (var o in OtherIcons)
+        {
+            StoryPages.SetButton(o, true);
+            StoryPages.SetAlpha(o, 1f);
+        }
+    }
+
+    public void OtherIconsMidOpacity()
+    {
+        foreach (var o in OtherIcons)
+        {
+            StoryPages.SetButton(o, false);
+            StoryPages.SetAlpha(o, 0.25f);
+        }
+    }
+
+    // ---- page list operations --------------------------------------------------------------
+
+    /// <summary>Rebuilds the page list from the children of the page holder, in child order, and renames them.</summary>
+    public void AddReArrangePaged()
+    {
+        var pages = Parent.Children.Where(c => !c.IsDestroyed && !c.MarkedForDestroy).Take(TotalPages + 1).ToArray();
+        KidCanvases = pages;
+        Rename();
+        StoryPageIndex();
+        ReArrangePageIconShow();
+    }
+
+    private void Rename()
+    {
+        for (int i = 0; i < KidCanvases.Length; i++) KidCanvases[i].Name = "Canvas" + (i + 1);
+    }
+
+    /// <summary>Deletes the shown page; the previous page (or the new first page) takes its place.</summary>
+    public void DeleteReArrangePaged()
+    {
+        if (KidCanvases.Length < 2) return; // the last page of a story cannot be deleted
+        int c = CurentPage;
+        var saver = Saver;
+        if (StoryPages.IsEditMood(StoryMood) && saver is not null)
+        {
+            // Saving after a deletion rewrites every page, so every page must be in the scene first,
+            // recordings included; otherwise pages never shown would be lost.
+            LoadAllPages();
+            saver.PageDeleted = true;
+        }
+
+        var page = KidCanvases[c];
+        Engine.DestroyNow(page);
+        if (c > 0) CurentPage = c - 1;
+        PreviousPage = CurentPage;
+        TotalPages--;
+        KidCanvases = KidCanvases.Where((_, i) => i != c).ToArray();
+        Rename();
+        KidCanvases[CurentPage].SetActive(true);
+        Game.Find("PublishButton")?.GetComponent<AllowPublish>()?.CheckToAllowPublish();
+        StoryPageIndex();
+        ReArrangePageIconShow();
+    }
+
+    /// <summary>Places the stored objects of every page not yet loaded, switches them to editing and loads every page's recordings; the shown page stays shown.</summary>
+    public void LoadAllPages()
+    {
+        int keep = CurentPage;
+        var saver = Saver;
+        for (int i = 0; i < KidCanvases.Length; i++)
+        {
+            var page = KidCanvases[i];
+            var state = page.GetComponent<ToLoadEditPerPage>();
+            bool needsLoad = state is { IsLoaded: false };
+            bool needsEdit = state is { IsEditable: false } && StoryPages.IsEditMood(StoryMood);
+            if (needsLoad || needsEdit)
+            {
+                Show(Shown, false);
+                CurentPage = i;
+                page.SetActive(true);
+                if (needsLoad) { saver?.Load(); state!.IsLoaded = true; }
+                if (needsEdit) LoadForEditing(state);
+                CloseCanvasAudio();
+                page.SetActive(false);
+            }
+            page.GetComponent<PageAudioPlayList>()?.LoadAllClipsNow();
+        }
+        CurentPage = keep;
+        foreach (var p in KidCanvases) p.SetActive(p == KidCanvases[keep]);
+    }
+
+    public void ReArrangePageIconShow()
+    {
+        var mood = StoryPages.Mood();
+        if (mood is "Edit" or "Create" or "TemplateEdit") Show(ReArrangePageButton, KidCanvases.Length > 1);
+    }
+
+    /// <summary>Opens the page re-arranging view (completed with that view).</summary>
+    public void StartReArrangePage() => ReArrangePagePrperty?.GetComponent<ReArrangeCanvasProperty>()?.SetUpReArrangeHplder();
+
+    /// <summary>Applies the order chosen in the re-arranging view (completed with that view).</summary>
+    public void SetDoneReArrange() { }
+}

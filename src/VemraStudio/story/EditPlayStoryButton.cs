@@ -1,0 +1,50 @@
+using Platform;
+using Platform.Drawing;
+using Platform.Input;
+using Platform.Scenes;
+using Platform.UI;
+
+/// <summary>The edit button: turns a story being read into one being edited.</summary>
+public sealed class EditPlayStoryButton : Component, IClickHandler
+{
+    public SceneObject? PublishButton, IconsBar, BackButton, NextButton, AddButton, MakeQuizButton, QuizCloseButton, TempSaveeButton, CnvasAssetScroll, KidCanvas, CanvasNumberText, BlockBackground;
+    public Sprite? SaveSpriteArabic, SaveSpriteEnglish, MoodSwitchButtonArabic, MoodSwitchButtonEnglish;
+    public bool ThisStoryPage = true;
+    public bool ThisQuizPage;
+
+    public void OnClick(PointerData e) => SwitchToEdit();
+
+    public void SwitchToEdit()
+    {
+        Game.Settings.SetString("StoryMood", "Edit");
+        PublishButton?.SetActive(true);
+        var img = PublishButton?.GetComponent<Image>();
+        var lang = Game.Settings.GetString("CurrentLanguage");
+        if (img is not null)
+        {
+            if (lang == "Arabic") img.Sprite = SaveSpriteArabic ?? img.Sprite;
+            else if (lang == "English") img.Sprite = SaveSpriteEnglish ?? img.Sprite;
+        }
+        MakeQuizButton?.SetActive(true);
+        IconsBar?.SetActive(true);
+        var model = (KidCanvas ?? Game.Find("KidCanvases"))?.GetComponent<CanvasProperties>();
+        if (ThisQuizPage)
+        {
+            QuizCloseButton?.SetActive(true);
+            TempSaveeButton?.SetActive(true);
+            CnvasAssetScroll?.SetActive(false);
+            Game.Find("Quizzes")?.GetComponent<QuizProperty>()?.QuizzesPagesIndex();
+            model?.OtherIconsFullOpacity();
+        }
+        else if (model is not null && model.KidCanvases.Length > model.CurentPage)
+        {
+            var page = Game.Find("Canvas" + (model.CurentPage + 1));
+            Game.Find("StoryMoods")?.GetComponent<EditPlayedStory>()?.EnableAssetToBeEditable();
+            var state = page?.GetComponent<ToLoadEditPerPage>();
+            if (state is not null) state.IsEditable = true;
+        }
+        model?.StoryPageIndex();
+        model?.ReArrangePageIconShow();
+        BlockBackground?.SetActive(false);
+    }
+}

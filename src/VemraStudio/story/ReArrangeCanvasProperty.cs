@@ -1,0 +1,11 @@
+using Platform.Scenes;
+
+/// <summary>The page re-arranging view "ReArrangeCanves".</summary>
+public sealed class ReArrangeCanvasProperty : Component
+{
+    public int TotalCanvas;
+    public string StoryMood = "";
+    public List<SceneObject> PerCanvas = new();
+
+    public void SetUpReArrangeHplder() { }
+}

@@ -1,0 +1,470 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Platform;
+using Platform.Audio;
+using Platform.Drawing;
+using Platform.Scenes;
+using Platform.UI;
+
+/// <summary>
+/// On "SaveLoadGameManager": writes the open story back to the device (every page, every object) and places
+/// a stored page's objects again from their records.
+/// </summary>
+public sealed class SaveLoadManager : Component
+{
+    public SceneObject? LoadingImageArabic, LoadingImageEnglish;
+    public SceneObject? LoadBar, LoadBarFill, LoadBarText;
+    public SceneObject? AudioObject;
+    public SceneObject? EditButton;
+    public SceneObject? ReArrangeCanves;
+    public SceneObject? QuizHolder;
+    public SceneObject? QuizPages;
+    public string AssetName = "";
+    public string ThisStoryId = "";
+    public string AudioFileName = "", PatheData = "";
+    public string CompetitionOrganizationName = "", CompetitionName = "", CompetitionPreIdLetter = "", CompetitionThisStoryId = "", CompetitionSubject = "", ParticipentMobile = "";
+    public int QuizzesNumber;
+    public int UploadAssetTotal, AssetUploadeDone;
+    public float Timers;
+    public SoundSource? AudioClipSourceObject;
+    public bool PageDeleted;
+    public bool DeleteButtonClicked;
+    public bool CheckStoryAssetUplodeDone, StartTimer;
+    public bool IsCompetitionSaveToo;
+
+    public const string SaveFailedArabic = "تعذر حفظ القصة. تأكد من وجود مساحة كافية على الجهاز ثم حاول مرة أخرى.";
+    public const string SaveFailedEnglish = "The story could not be saved. Make sure the device has enough free space, then try again.";
+
+    // ---- saving ----------------------------------------------------------------------------
+
+    /// <summary>Writes the story (all its stored settings in one commit), then saves the quizzes or opens the main menu.</summary>
+    public void Save()
+    {
+        var settings = Game.Settings;
+        var mood = settings.GetString("StoryMood");
+        var lang = settings.GetString("CurrentLanguage");
+        if (lang == "Arabic") LoadingImageArabic?.SetActive(true);
+        else if (lang == "English") LoadingImageEnglish?.SetActive(true);
+        LoadBar?.SetActive(true);
+        ThisStoryId = StoryPages.CurrentStoryId();
+        var model = StoryPages.Model();
+        if (model is null || ThisStoryId.Length == 0 || Game.Data.Resolve(ThisStoryId) is null)
+        {
+            Fail(new InvalidOperationException($"no story to save ('{ThisStoryId}')"), model);
+            return;
+        }
+
+        if (settings.InBatch) settings.RollbackBatch();
+        settings.BeginBatch();
+        try
+        {
+            WritePages(model, mood);
+            QuizzesNumber = QuizPages?.ChildCount ?? 0;
+            Progress(60);
+            bool isNew = mood is "Create" or "TemplateEdit";
+            if (isNew)
+            {
+                var list = settings.GetString("UserStoriesIdHolder");
+                Put(settings.SetString("UserStoriesIdHolder", list.Length == 0 ? ThisStoryId : list + "+" + ThisStoryId));
+                Put(settings.SetInt("UserTotalStoriesNumber", settings.GetInt("UserTotalStoriesNumber") + 1));
+            }
+            Progress(70);
+            if (QuizzesNumber > 0)
+            {
+                QuizHolder?.SetActive(true);
+                // The quiz saver writes into the same batch and ends it with CommitSave.
+                GetComponent<QuizSaveLoadMangaer>()!.Save();
+                return;
+            }
+            Put(settings.SetString(ThisStoryId + "IsUploade", "NotUploade"));
+            CommitSave(isNew);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
+        {
+            Fail(e, model);
+        }
+    }
+
+    /// <summary>Ends a save: commits every stored write of it at once and opens the main menu; on failure keeps the editor open.</summary>
+    public void CommitSave(bool isNewStory)
+    {
+        var settings = Game.Settings;
+        if (!settings.CommitBatch())
+        {
+            Fail(new IOException("the stored settings could not be written"), StoryPages.Model());
+            return;
+        }
+        if (isNewStory) RaiseMobileContentCounter();
+        Game.LoadScene("MainMenu");
+    }
+
+    private void WritePages(CanvasProperties model, string mood)
+    {
+        var settings = Game.Settings;
+        if (StoryPages.IsEditMood(mood) && PageDeleted)
+        {
+            int n = settings.GetInt(ThisStoryId);
+            for (int p = 1; p <= n + 1; p++) RemovePageKeys(ThisStoryId + "-Canvas" + p.ToString(CultureInfo.InvariantCulture), 0);
+        }
+        Progress(10);
+        if (model.CurentPage < model.KidCanvases.Length) model.KidCanvases[model.CurentPage].SetActive(false);
+        Progress(20);
+        for (int k = 0; k <= model.TotalPages && k < model.KidCanvases.Length; k++)
+        {
+            Progress(31 + k);
+            var page = model.KidCanvases[k];
+            page.SetActive(true);
+            var pageName = page.Name;
+            var countKey = ThisStoryId + "-" + pageName;
+            var items = Game.FindAllWithTag("ItemToSave").Where(o => o.IsChildOf(page)).ToArray();
+            int id = 0;
+            foreach (var item in items)
+            {
+                var saver = item.GetComponent<ObjectsSaveLoad>();
+                if (saver is null) continue;
+                id++;
+                Put(settings.SetInt(countKey, id));
+                if (IsCompetitionSaveToo)
+                {
+                    saver.IsCometitionSave = true;
+                    saver.CompetitionPreIdLetter = CompetitionPreIdLetter;
+                }
+                saver.Save(id, pageName);
+            }
+            // A page shown since the editor opened holds exactly what is in the scene: clear records beyond it
+            // (all of them when it was emptied). A page never loaded keeps its stored keys.
+            if (page.GetComponent<ToLoadEditPerPage>() is { IsLoaded: true } && !PageDeleted)
+            {
+                int old = settings.GetInt(countKey);
+                if (id == 0) Put(settings.SetInt(countKey, 0));
+                for (int i = id + 1; i <= old; i++) Put(settings.DeleteKey(countKey + "-" + i.ToString(CultureInfo.InvariantCulture)));
+            }
+            page.SetActive(false);
+        }
+        Put(settings.SetInt(ThisStoryId, model.TotalPages));
+    }
+
+    private void RemovePageKeys(string countKey, int keep)
+    {
+        var settings = Game.Settings;
+        int m = settings.GetInt(countKey);
+        for (int i = keep + 1; i <= m; i++) Put(settings.DeleteKey(countKey + "-" + i.ToString(CultureInfo.InvariantCulture)));
+        Put(settings.DeleteKey(countKey));
+    }
+
+    private static void Put(bool ok)
+    {
+        if (!ok) throw new IOException("a stored setting could not be written");
+    }
+
+    private void Progress(int percent)
+    {
+        var label = LoadBarText?.GetComponent<Label>();
+        if (label is not null) label.Text = percent.ToString(CultureInfo.InvariantCulture) + "%";
+        var fill = LoadBarFill?.GetComponent<Image>();
+        if (fill is not null) fill.FillAmount = percent / 100f;
+    }
+
+    /// <summary>A save that could not be completed: nothing of it is kept in stored settings, the editor stays open.</summary>
+    private void Fail(Exception cause, CanvasProperties? model)
+    {
+        Game.Settings.RollbackBatch();
+        Log.Line($"Saving story '{ThisStoryId}' failed: {cause.Message}");
+        LoadBar?.SetActive(false);
+        LoadingImageArabic?.SetActive(false);
+        LoadingImageEnglish?.SetActive(false);
+        if (model is not null)
+            for (int i = 0; i < model.KidCanvases.Length; i++) model.KidCanvases[i].SetActive(i == model.CurentPage);
+        MessageBox.Show(SaveFailedArabic, SaveFailedEnglish);
+    }
+
+    /// <summary>Raises the database's count of stories created on mobile devices; wired with the hosted services.</summary>
+    private void RaiseMobileContentCounter() { }
+
+    // ---- loading ---------------------------------------------------------------------------
+
+    public string CleanAssetName(string value)
+    {
+        AssetName = RecordText.TemplateName(value);
+        return AssetName;
+    }
+
+    /// <summary>Places the objects of the shown page from its stored records.</summary>
+    public void Load()
+    {
+        var settings = Game.Settings;
+        ThisStoryId = StoryPages.CurrentStoryId();
+        var model = StoryPages.Model();
+        if (model is null) return;
+        int c = model.CurentPage, t = c;
+        string storedName;
+        if (!PageDeleted) storedName = model.KidCanvases[c].Name;
+        else
+        {
+            storedName = "Canvas" + (c + 2).ToString(CultureInfo.InvariantCulture);
+            if (DeleteButtonClicked) { t = c + 1; DeleteButtonClicked = false; }
+        }
+        if (t >= model.KidCanvases.Length) return;
+        var page = model.KidCanvases[t];
+        int n = settings.GetInt(ThisStoryId + "-" + storedName);
+        for (int i = 1; i <= n; i++)
+        {
+            var key = ThisStoryId + "-" + storedName + "-" + i.ToString(CultureInfo.InvariantCulture);
+            var record = settings.GetString(key);
+            placing = null;
+            try { Place(page, key, record); }
+            catch (Exception e) when (e is FormatException or OverflowException or InvalidOperationException)
+            {
+                Log.Line($"Record '{key}' skipped: {e.Message}");
+                if (placing is not null) Engine.DestroyNow(placing);
+            }
+        }
+        if (ReArrangeCanves is { ActiveInHierarchy: true }) return;
+        var list = page.GetComponent<PageAudioPlayList>();
+        list?.StartStreamingAudio();
+        list?.HideIcons();
+    }
+
+    private SceneObject? placing;
+
+    private SceneObject Instance(string path, SceneObject parent, string key)
+    {
+        if (!Resources.HasTemplate(path)) throw new InvalidOperationException($"no template '{path}'");
+        placing = Engine.Instantiate(path, parent, keepWorld: false)
+            ?? throw new InvalidOperationException($"template '{path}' could not be made ({key})");
+        return placing;
+    }
+
+    private static SceneObject Child(SceneObject o, int i) =>
+        i < o.ChildCount ? o.GetChild(i) : throw new InvalidOperationException($"'{o.Name}' has no child {i}");
+
+    private SceneObject Place(SceneObject page, string key, string record)
+    {
+        if (record.Length == 0) throw new FormatException("empty record");
+        var f = record.Split('|');
+        string Field(int i) => i < f.Length ? f[i] : throw new FormatException($"field {i} missing");
+        switch (f[0])
+        {
+            case "BubbleBox":
+            {
+                var pos = RecordText.ParseVector(Field(2));
+                var scale = RecordText.ParseVector(Field(3));
+                var rot = RecordText.ParseVector(Field(4));
+                var group = page.Find("AssetsGroup") ?? throw new InvalidOperationException("page has no AssetsGroup");
+                var o = Instance("LettersSymbols/" + CleanAssetName(Field(1)), group, key);
+                o.LocalPosition = pos;
+                Child(o, 0).LocalScale = scale;
+                o.LocalEuler = rot;
+                Child(o, 1).Tag = "AssetOnCanves";
+                var image = Child(o, 0);
+                var inputObj = Child(image, 1);
+                Child(image, 2).SetActive(false);
+                var input = inputObj.GetComponent<InputField>();
+                var text = f.Length > 6 ? f[6] : "";
+                if (input is not null)
+                {
+                    if (text.Length == 0)
+                    {
+                        input.Enabled = false;
+                        input.Interactable = false;
+                        input.Text = "";
+                    }
+                    else
+                    {
+                        inputObj.SetActive(true);
+                        input.Enabled = false;
+                        if (inputObj.GetComponent<BubbleInputFiledStatus>() is { } status) status.Enabled = false;
+                        input.Interactable = false;
+                        input.Text = text;
+                        TextRoatation(Field(4), inputObj);
+                        if (Color.TryParseHex("#" + (f.Length > 5 ? f[5] : ""), out _)) ColorCodeStringToTextColor(f[5], inputObj);
+                    }
+                }
+                Child(o, 2).SetActive(false);
+                return o;
+            }
+            case "Text":
+            {
+                var pos = RecordText.ParseVector(Field(1));
+                var scale = RecordText.ParseVector(Field(2));
+                var o = Instance("InputFieldTextEditable2", page, key);
+                Child(o, 1).Tag = "TextOnCanves";
+                var input = Child(o, 0);
+                o.LocalPosition = pos;
+                o.LocalScale = new Vector3(0.6f, 0.6f, 0.6f);
+                input.LocalScale = scale;
+                if (f.Length == 7) { RotStringToEulerAngles(f[5], o); TextBgSet(f[6], input); }
+                else if (f.Length == 6) RotStringToEulerAngles(f[5], o);
+                ColorCodeStringToTextColor(Field(3), input);
+                var field = input.GetComponent<InputField>();
+                if (field is not null) field.Text = Field(4);
+                Child(o, 2).SetActive(false);
+                return o;
+            }
+            case "Audio":
+            {
+                Vector3 pos = f.Length == 2
+                    ? (Engine.ScreenAspect >= 1.9f ? new Vector3(-160, 195, 0) : new Vector3(-346, 116, 0))
+                    : RecordText.ParseVector(Field(2));
+                var o = Instance("RecordButton", page, key);
+                o.LocalPosition = pos;
+                o.LocalScale = new Vector3(0.4f, 0.4f, 0.4f);
+                AudioObject = o;
+                AudioClipSourceObject = o.GetComponent<SoundSource>();
+                Child(o, 1).Tag = "AudioOnCanves";
+                o.GetComponent<PlayAudio>()?.ChangeVoiceFilter(f.Length == 4 ? f[3] : "Normal");
+                page.GetComponent<PageAudioPlayList>()?.AudiFileNameList.Add(key);
+                o.Name = key;
+                if (page.GetComponent<BGPerPage>() is { } bg) bg.AudioCount++;
+                return o;
+            }
+            case "Background":
+            {
+                var o = Instance("Background/" + CleanAssetName(Field(1)), Child(page, 0), key);
+                o.LocalPosition = Vector3.Zero;
+                o.LocalScale = new Vector3(0.3844748f);
+                return o;
+            }
+            case "LettersSymbols":
+            {
+                var pos = RecordText.ParseVector(Field(2));
+                var scale = RecordText.ParseVector(Field(3));
+                var rot = RecordText.ParseVector(Field(4));
+                var o = Instance("LettersSymbols/" + CleanAssetName(Field(1)), Child(page, 2), key);
+                o.LocalPosition = pos;
+                Child(o, 0).LocalScale = scale;
+                o.LocalEuler = rot;
+                Child(o, 1).Tag = "AssetOnCanves";
+                if (f.Length != 5) SetLettersAudio(Field(5), o);
+                return o;
+            }
+            case "CustomImage":
+            {
+                var pos = RecordText.ParseVector(Field(2));
+                var scale = RecordText.ParseVector(Field(3));
+                var rot = RecordText.ParseVector(Field(4));
+                if (Game.Data.Resolve(Field(1) + ".png") is null) throw new FormatException("photo name leaves the data folder");
+                var o = Instance("Custom/CustomImage", Child(page, 2), key);
+                o.LocalPosition = pos;
+                StartRoutine(LoadImageCoroutine(f[1], o));
+                o.LocalScale = scale;
+                o.LocalEuler = rot;
+                if (page.GetComponent<BGPerPage>() is { } bg) bg.CustomeImageCount++;
+                return o;
+            }
+            default:
+            {
+                if (!Enum.TryParse<ObjectType>(f[0], false, out _)) throw new FormatException($"unknown kind '{f[0]}'");
+                var pos = RecordText.ParseVector(Field(2));
+                var scale = RecordText.ParseVector(Field(3));
+                var rot = RecordText.ParseVector(Field(4));
+                var o = Instance(f[0] + "/" + CleanAssetName(Field(1)), Child(page, 2), key);
+                o.LocalPosition = pos;
+                Child(o, 0).LocalScale = scale;
+                o.LocalEuler = rot;
+                Child(o, 1).Tag = "AssetOnCanves";
+                return o;
+            }
+        }
+    }
+
+    // ---- record field parsers --------------------------------------------------------------
+
+    public Vector3 PosStringToVector(string value, SceneObject obj)
+    {
+        var v = RecordText.ParseVector(value);
+        obj.LocalPosition = v;
+        return v;
+    }
+
+    public Vector3 TextPosStringToVector(string value, SceneObject obj)
+    {
+        var v = PosStringToVector(value, obj);
+        Log.Line(v.X.ToString(CultureInfo.InvariantCulture));
+        Log.Line(v.Y.ToString(CultureInfo.InvariantCulture));
+        Log.Line(v.Z.ToString(CultureInfo.InvariantCulture));
+        return v;
+    }
+
+    public Vector3 ScaleStringToVector(string value, SceneObject obj)
+    {
+        var v = RecordText.ParseVector(value);
+        obj.LocalScale = v;
+        return v;
+    }
+
+    public Vector3 RotStringToEulerAngles(string value, SceneObject obj)
+    {
+        var v = RecordText.ParseVector(value);
+        obj.LocalEuler = v;
+        return v;
+    }
+
+    /// <summary>A flipped bubble's text is turned back so that it reads correctly.</summary>
+    public Vector3 TextRoatation(string value, SceneObject BubbleInputText)
+    {
+        var v = RecordText.ParseVector(value);
+        if (v.Y is 180f or -180f) BubbleInputText.LocalEuler = new Vector3(0, 180, 0);
+        return v;
+    }
+
+    public Color ColorCodeStringToTextColor(string value, SceneObject obj)
+    {
+        if (!Color.TryParseHex("#" + value, out var colour)) return new Color(0, 0, 0, 0);
+        var label = obj.ChildCount > 1 ? obj.GetChild(1).GetComponent<Label>() : null;
+        if (label is not null) label.Color = colour;
+        return colour;
+    }
+
+    public string TextStringToText(string value, SceneObject obj)
+    {
+        var field = obj.GetComponent<InputField>();
+        if (field is not null) field.Text = value;
+        return value;
+    }
+
+    public void TextBgSet(string value, SceneObject InputFileds)
+    {
+        var field = InputFileds.GetComponent<InputField>();
+        if (field is null) return;
+        var c = field.Colors;
+        if (value == "None") field.Colors = c with { Normal = c.Normal.WithAlpha(0), Disabled = c.Disabled.WithAlpha(0) };
+        else if (value == "White") field.Colors = c with { Normal = Color.White, Disabled = Color.White };
+    }
+
+    public void SetLettersAudio(string CurrentPronounce, SceneObject obj)
+    {
+        if (CurrentPronounce.Length == 0) return;
+        int n = int.Parse(CurrentPronounce, NumberStyles.Integer, CultureInfo.InvariantCulture);
+        if (n == 0) return;
+        ObjectsSaveLoad.PronounceWidget(obj)?.GetComponent<PronounceSelectStatus>()?.SetPronounce(n, n);
+    }
+
+    public IEnumerator LoadImageCoroutine(string ImageFileName, SceneObject Tmp)
+    {
+        var bytes = Game.Data.ReadAllBytes(ImageFileName + ".png");
+        if (bytes is not null)
+        {
+            try
+            {
+                var sprite = Sprite.FromPng(bytes, ImageFileName, Vector2.Zero);
+                var image = Tmp.GetComponent<Image>();
+                if (image is not null)
+                {
+                    image.Sprite = sprite;
+                    image.SetNativeSize();
+                }
+                Log.Line("done load");
+            }
+            catch (InvalidDataException e) { Log.Line($"Photo '{ImageFileName}' could not be read: {e.Message}"); }
+        }
+        else Log.Line($"Photo '{ImageFileName}.png' is missing.");
+        yield return null;
+    }
+
+    // ---- publishing from the editor --------------------------------------------------------
+
+    /// <summary>Publishes the saved story's skeleton from the editor (completed with publishing).</summary>
+    public void SaveOnline() => GetComponent<QuizSaveLoadMangaer>()?.OnlineSave();
+}
