@@ -61,6 +61,11 @@ public sealed class EditorWorld : IDisposable
 
     public bool Shown(string name) => Engine.Find(name) is not null;
 
+    /// <summary>An object of the scene by name, hidden or not.</summary>
+    public SceneObject Any(string name) =>
+        Engine.RootObjects.Where(r => !r.IsDestroyed).Select(r => r.Name == name ? r : r.Find(name)).FirstOrDefault(o => o is not null)
+        ?? throw new InvalidOperationException($"no object '{name}'");
+
     /// <summary>Places an asset from a template on the shown page, as a picker would.</summary>
     public SceneObject Place(string path, Vector3 position, Vector3? imageScale = null, Vector3? euler = null)
     {

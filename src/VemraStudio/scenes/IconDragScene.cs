@@ -72,7 +72,7 @@ public static class IconDragScene
         var saver = saverObj.AddComponent<SaveLoadManager>();
         saverObj.AddComponent<QuizSaveLoadMangaer>();
         model.SaveLoadGameManager = saverObj;
-        var publish = UiBuild.Button(root, "PublishButton", "✓", new Vector2(560, 362), new Vector2(120, 64), UiBuild.Leaf, b => b.OnClick.Bind(saver, nameof(SaveLoadManager.Save)));
+        var publish = UiBuild.Button(root, "PublishButton", "✓", new Vector2(560, 362), new Vector2(120, 64), UiBuild.Leaf);
         publish.AddComponent<AllowPublish>();
         var quizButton = UiBuild.Button(root, "QuizeButton", "?", new Vector2(420, 362), new Vector2(120, 64), UiBuild.Sun);
 
@@ -173,5 +173,36 @@ public static class IconDragScene
         playMood.NextButton = model.NextButton;
         playMood.BackButton = model.BackButton;
         model.DirectEditClose = new[] { settingsMenu };
+
+        BuildYesNoWindow(root, model, saverObj, moods, quizzes, scrollBars, icons, publish);
+    }
+
+    /// <summary>The confirmation window, over a white backdrop; the save button asks with message 1.</summary>
+    private static void BuildYesNoWindow(SceneObject root, CanvasProperties model, SceneObject saver, SceneObject moods, SceneObject quizzes, SceneObject scrollBars, SceneObject icons, SceneObject publish)
+    {
+        var white = UiBuild.Cover(root, "WhiteSeparatesBg", new Color(1, 1, 1, 0.7f));
+        var window = UiBuild.Panel(root, "YesNoWindow", new Vector2(0, 20), new Vector2(620, 320), UiBuild.Cream);
+        var manager = window.AddComponent<YesNoWindowManager>();
+        var message = UiBuild.Text(window, "WindowMessageText", "", new Vector2(0, 60), new Vector2(560, 150), 40);
+        UiBuild.Button(window, "YesButton", "✓", new Vector2(-120, -90), new Vector2(170, 80), UiBuild.Leaf, b => b.OnClick.Bind(manager, nameof(YesNoWindowManager.YesButtonClick)));
+        UiBuild.Button(window, "NoButton", "✕", new Vector2(120, -90), new Vector2(170, 80), UiBuild.Berry, b => b.OnClick.Bind(manager, nameof(YesNoWindowManager.NoButtonClick)));
+        var arabicLoading = UiBuild.Cover(root, "ArabicLoadingPage", UiBuild.Cream);
+        UiBuild.Text(arabicLoading, "ArabicLoadingText", "جاري التحميل...", Vector2.Zero, new Vector2(700, 120), 56);
+        var englishLoading = UiBuild.Cover(root, "EnglishLoadingPage", UiBuild.Cream);
+        UiBuild.Text(englishLoading, "EnglishLoadingText", "Loading...", Vector2.Zero, new Vector2(700, 120), 56);
+        foreach (var o in new[] { white, window, arabicLoading, englishLoading }) o.SetActive(false);
+        manager.WhiteSeparatesBg = white;
+        manager.WindowObject = window;
+        manager.WindowMessageText = message.Owner;
+        manager.SaveLoadGameManager = saver;
+        manager.StoryMoodsManager = moods;
+        manager.KidCanvases = model.Owner;
+        manager.QuizzesMainHolder = quizzes;
+        manager.QuizzesParentContainer = quizzes.FindChild("QuizPages");
+        manager.AssetsScrollBars = scrollBars;
+        manager.AssetsScrollBarsOconHolder = icons;
+        manager.ArabicLoadingPage = arabicLoading;
+        manager.EnglishLoadingPage = englishLoading;
+        publish.GetComponent<Button>()!.OnClick.Bind(manager, nameof(YesNoWindowManager.OpenWindow), 1);
     }
 }

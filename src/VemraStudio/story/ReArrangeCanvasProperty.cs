@@ -6,6 +6,11 @@ public sealed class ReArrangeCanvasProperty : Component
     public int TotalCanvas;
     public string StoryMood = "";
     public List<SceneObject> PerCanvas = new();
+    public SceneObject? CanvasToDelete;
 
     public void SetUpReArrangeHplder() { }
+
+    public void DeleteReArrangeCanvas() { }
+
+    public void DoneReArrange() { }
 }
