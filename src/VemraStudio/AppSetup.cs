@@ -12,14 +12,18 @@ public static class AppSetup
     /// <summary>The scene the program opens first.</summary>
     public const string FirstScene = DemoScene.Name;
 
+    /// <summary>Build positions: the sign-in scene first, then the main menu (accepting the terms opens position 1), the editor and the online player.</summary>
+    public const int SignInIndex = 0, MainMenuIndex = 1, EditorIndex = 2, OnlinePlayerIndex = 3, DemoIndex = 100;
+
     public static void Register()
     {
         lock (gate)
         {
             if (registered) return;
             registered = true;
-            SceneRegistry.Register(IconDragScene.Name, 2, IconDragScene.Build);
-            SceneRegistry.Register(DemoScene.Name, 90, DemoScene.Build);
+            SceneRegistry.Register(MainMenuScene.Name, MainMenuIndex, MainMenuScene.Build);
+            SceneRegistry.Register(IconDragScene.Name, EditorIndex, IconDragScene.Build);
+            SceneRegistry.Register(DemoScene.Name, DemoIndex, DemoScene.Build);
             StoryPageTemplates.Register();
         }
     }

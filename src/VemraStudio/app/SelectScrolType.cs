@@ -1,0 +1,6 @@
+using Platform.Scenes;
+
+/// <summary>Has no behaviour.</summary>
+public sealed class SelectScrolType : Component
+{
+}
