@@ -175,6 +175,18 @@ public static class IconDragScene
         model.DirectEditClose = new[] { settingsMenu };
 
         BuildYesNoWindow(root, model, saverObj, moods, quizzes, scrollBars, icons, publish);
+
+        // Layout by screen shape: the page and bars are anchored, so the two layouts differ only in the clip played.
+        root.AddComponent<Animations>(a =>
+        {
+            a.Clips.Add(new AnimationClip { Name = "EditMoodCanves" });
+            a.Clips.Add(new AnimationClip { Name = "EditMoodCanvesTablet" });
+        });
+        ShellWiring.AddEditorShell(root, null, null);
+        ShellWiring.AddSoundObjects(root, Game.LoadAsset<SoundClip>("Sounds/ClickButtons"), Game.LoadAsset<SoundClip>("Sounds/CloseButton"), Game.LoadAsset<SoundClip>("Sounds/PagesSoundEffect"));
+        ShellWiring.AddPageSound(model.BackButton!, model.NextButton!, model.AddButton!);
+        ShellWiring.AddClickSound(publish, quizButton, deletePage, model.ReArrangePageButton!, settingsButton, editButton, home);
+        ShellWiring.AddCloseSound(close);
     }
 
     /// <summary>The confirmation window, over a white backdrop; the save button asks with message 1.</summary>
