@@ -101,6 +101,7 @@ namespace Platform.UI
         public Corner StartCorner { get; set; }
         public Padding Padding { get; set; } = new();
         public bool ChildAlignCenter { get; set; }
+        public bool ResizeChildren { get; set; } = true;
         public void Relayout() { }
     }
     public enum KeyboardStatus { Visible, Done, LostFocus, Canceled }
@@ -126,17 +127,24 @@ namespace Platform.UI
         public void OnClick(PointerData e) => Activate();
         public static bool KeyboardVisible(Engine e) => e.FindAll<InputField>().Any(f => f.IsFocused);
     }
-    public sealed class AnimationClip { public string Name { get; set; } = ""; public float Length { get; set; } public bool Loop { get; set; } }
+    public sealed class AnimationClip
+    {
+        public AnimationClip(string name, float length, bool loop = false) { Name = name; Length = length; Loop = loop; }
+        public string Name { get; }
+        public float Length { get; set; }
+        public bool Loop { get; set; }
+        public AnimationClip Rotation(params (float, Vector3)[] keys) => this;
+    }
     public sealed class Animations : Component
     {
         private string? playing;
         public List<AnimationClip> Clips { get; set; } = new();
         public string DefaultClip { get; set; } = "";
         public bool PlayOnShow { get; set; }
-        public bool IsPlayingAny => playing is not null;
-        public void Play(string name) => playing = name;
+        public Animations Add(AnimationClip clip) { Clips.Add(clip); return this; }
+        public bool Play(string name) { playing = name; return true; }
         public void Stop() => playing = null;
-        public bool IsPlaying(string name) => playing == name;
+        public bool IsPlaying(string? name = null) => playing is not null && (name is null || playing == name);
     }
     public sealed class CanvasGroup : Component { public float Alpha { get; set; } = 1; public bool Interactable { get; set; } = true; public bool BlocksRaycasts { get; set; } = true; }
 }

@@ -33,6 +33,8 @@ public static class IconDragScene
 
         // The page holder: pages are added as its children.
         var kid = new SceneObject("KidCanvases", root) { SizeDelta = StoryPageTemplates.PageSize, AnchoredPosition = new Vector2(40, -10), Tag = "KidCanvases" };
+        kid.AddComponent<Image>(i => i.Color = new Color(1f, 0.99f, 0.96f));
+        kid.AddComponent<Mask>();
         var model = kid.AddComponent<CanvasProperties>();
         model.KidCanvasParent = kid;
 
@@ -126,14 +128,7 @@ public static class IconDragScene
         model.StoryEndingEnglishLetter = englishEnd;
         model.ActivityBox = activity;
 
-        // Re-arranging view (filled by its own work).
-        var rearrange = UiBuild.Cover(root, "ReArrangeCanves", new Color(0.2f, 0.18f, 0.25f, 0.85f));
-        rearrange.AddComponent<ReArrangeCanvasProperty>();
-        var layout = new SceneObject("ReArrangeCanvesHolderLayout", rearrange) { SizeDelta = new Vector2(1100, 700) };
-        rearrange.SetActive(false);
-        model.ReArrangePagePrperty = rearrange;
-        model.ReArrangeCanvesHolderLayout = layout;
-        saver.ReArrangeCanves = rearrange;
+        BuildReArrangeView(root, model, saverObj, moods);
 
         // Trash, loading pictures and the save progress bar.
         var trash = UiBuild.Button(root, "DeleteButton", "🗑", new Vector2(560, -250), new Vector2(110, 110), UiBuild.Berry);
@@ -177,16 +172,69 @@ public static class IconDragScene
         BuildYesNoWindow(root, model, saverObj, moods, quizzes, scrollBars, icons, publish);
 
         // Layout by screen shape: the page and bars are anchored, so the two layouts differ only in the clip played.
-        root.AddComponent<Animations>(a =>
-        {
-            a.Clips.Add(new AnimationClip { Name = "EditMoodCanves" });
-            a.Clips.Add(new AnimationClip { Name = "EditMoodCanvesTablet" });
-        });
+        root.AddComponent<Animations>(a => a.Add(new AnimationClip("EditMoodCanves", 0)).Add(new AnimationClip("EditMoodCanvesTablet", 0)));
         ShellWiring.AddEditorShell(root, null, null);
         ShellWiring.AddSoundObjects(root, Game.LoadAsset<SoundClip>("Sounds/ClickButtons"), Game.LoadAsset<SoundClip>("Sounds/CloseButton"), Game.LoadAsset<SoundClip>("Sounds/PagesSoundEffect"));
         ShellWiring.AddPageSound(model.BackButton!, model.NextButton!, model.AddButton!);
         ShellWiring.AddClickSound(publish, quizButton, deletePage, model.ReArrangePageButton!, settingsButton, editButton, home);
         ShellWiring.AddCloseSound(close);
+    }
+
+    private const float GridSpacing = 30f;
+    private static readonly Vector2 GridSize = new(
+        4 * StoryPageTemplates.ThumbnailSize.X + 3 * GridSpacing, 5 * StoryPageTemplates.ThumbnailSize.Y + 4 * GridSpacing);
+
+    /// <summary>The re-arranging view: a 4 × 5 grid of page thumbnails, 25 drop slots around them, add and done buttons.</summary>
+    private static void BuildReArrangeView(SceneObject root, CanvasProperties model, SceneObject saver, SceneObject moods)
+    {
+        var view = UiBuild.Cover(root, "ReArrangeCanves", new Color(0.2f, 0.18f, 0.25f, 0.88f));
+        var property = view.AddComponent<ReArrangeCanvasProperty>();
+        var viewButton = view.AddComponent<Button>(b => b.Enabled = false);
+        viewButton.OnClick.Bind(property, nameof(ReArrangeCanvasProperty.StopDelteAnim));
+        var layoutObj = new SceneObject("ReArrangeCanvesHolderLayout", view) { SizeDelta = GridSize, AnchoredPosition = new Vector2(-40, -10) };
+        layoutObj.AddComponent<LayoutGroup>(l =>
+        {
+            l.Kind = LayoutKind.Grid;
+            l.Columns = 4;
+            l.CellSize = StoryPageTemplates.ThumbnailSize;
+            l.Spacing = GridSpacing;
+            l.StartCorner = Corner.UpperLeft;
+            l.ResizeChildren = false;
+        });
+        var add = UiBuild.Button(layoutObj, "ReArrangeAddPage", "+", Vector2.Zero, StoryPageTemplates.ThumbnailSize, UiBuild.Leaf, b => b.OnClick.Bind(property, nameof(ReArrangeCanvasProperty.AddCanvas)));
+        var slots = new SceneObject("ReArrangeDragSpaceHolder", view) { SizeDelta = GridSize, AnchoredPosition = layoutObj.AnchoredPosition };
+        var cell = StoryPageTemplates.ThumbnailSize;
+        for (int k = 0; k < 25; k++)
+        {
+            int r = k / 5, c = k % 5;
+            float x = -GridSize.X / 2 + c * (cell.X + GridSpacing) - GridSpacing / 2;
+            float y = GridSize.Y / 2 - r * (cell.Y + GridSpacing) - cell.Y / 2;
+            var slot = new SceneObject(k.ToString(System.Globalization.CultureInfo.InvariantCulture), slots)
+            {
+                Tag = "ReArrangeCoverHighlight",
+                SizeDelta = new Vector2(GridSpacing + 6, cell.Y),
+                AnchoredPosition = new Vector2(x, y),
+            };
+            slot.AddComponent<Image>(i => i.Color = new Color(1, 1, 1, 0.18f));
+            slot.SetActive(false);
+        }
+        UiBuild.Button(view, "ReArrangeDoneButton", "✓", new Vector2(560, -340), new Vector2(130, 70), UiBuild.Leaf);
+        view.SetActive(false);
+        property.ReArrangeCanvasHolder = layoutObj;
+        property.AddReArrangePageButton = add;
+        property.KidCanvasProperty = model.Owner;
+        property.SaveLoadGameManager = saver;
+        property.ReArrangeDragSpaceHolder = slots;
+        property.StoryMoodsManager = moods;
+        model.ReArrangePagePrperty = view;
+        model.ReArrangeCanvesHolderLayout = layoutObj;
+        saver.GetComponent<SaveLoadManager>()!.ReArrangeCanves = view;
+        var open = model.ReArrangePageButton!.GetComponent<Button>()!;
+        open.OnClick.AddListener(() =>
+        {
+            view.SetActive(true);
+            model.StartReArrangePage();
+        });
     }
 
     /// <summary>The confirmation window, over a white backdrop; the save button asks with message 1.</summary>
@@ -216,5 +264,10 @@ public static class IconDragScene
         manager.ArabicLoadingPage = arabicLoading;
         manager.EnglishLoadingPage = englishLoading;
         publish.GetComponent<Button>()!.OnClick.Bind(manager, nameof(YesNoWindowManager.OpenWindow), 1);
+        var view = root.FindChild("ReArrangeCanves")!;
+        var property = view.GetComponent<ReArrangeCanvasProperty>()!;
+        property.WhiteBg = white;
+        property.YesNoWindowMenu = window;
+        view.FindChild("ReArrangeDoneButton")!.GetComponent<Button>()!.OnClick.Bind(manager, nameof(YesNoWindowManager.OpenWindow), 6);
     }
 }

@@ -428,9 +428,81 @@ public sealed class CanvasProperties : Component
         if (mood is "Edit" or "Create" or "TemplateEdit") Show(ReArrangePageButton, KidCanvases.Length > 1);
     }
 
-    /// <summary>Opens the page re-arranging view (completed with that view).</summary>
-    public void StartReArrangePage() => ReArrangePagePrperty?.GetComponent<ReArrangeCanvasProperty>()?.SetUpReArrangeHplder();
+    /// <summary>Opens the re-arranging view: loads every page of a stored story first, recordings included, then fills the view.</summary>
+    public void StartReArrangePage()
+    {
+        StoryMood = StoryPages.Mood();
+        if (StoryPages.IsEditMood(StoryMood))
+        {
+            for (int i = 0; i <= TotalPages && i < KidCanvases.Length; i++)
+            {
+                PreviousPage = CurentPage;
+                Show(Shown, false);
+                CurentPage = i;
+                var page = KidCanvases[i];
+                page.SetActive(true);
+                page.GetComponent<BGPerPage>()?.CheckBgExistence();
+                var state = page.GetComponent<ToLoadEditPerPage>();
+                if (state is { IsLoaded: false }) { Saver?.Load(); state.IsLoaded = true; }
+                CloseCanvasAudio();
+            }
+        }
+        // Each page keeps its own recordings: their sound is loaded now, whether the page is shown or not,
+        // so that a save after renumbering writes every recording under its page's new key.
+        foreach (var p in KidCanvases) p.GetComponent<PageAudioPlayList>()?.LoadAllClipsNow();
+        var view = ReArrangePagePrperty?.GetComponent<ReArrangeCanvasProperty>();
+        if (view is null) return;
+        view.TotalCanvas = TotalPages;
+        view.SetUpReArrangeHplder();
+    }
 
-    /// <summary>Applies the order chosen in the re-arranging view (completed with that view).</summary>
-    public void SetDoneReArrange() { }
+    /// <summary>Turns the view's thumbnails back into the story's pages, in the view's order.</summary>
+    public void SetDoneReArrange()
+    {
+        var view = ReArrangePagePrperty?.GetComponent<ReArrangeCanvasProperty>();
+        if (view is null) return;
+        var pages = new SceneObject[TotalPages + 1];
+        for (int i = 0; i <= TotalPages && i < view.PerCanvas.Count; i++)
+        {
+            var page = view.PerCanvas[i];
+            page.SetActive(true);
+            page.LocalScale = Vector3.One;
+            page.LocalEuler = Vector3.Zero;
+            page.Pivot = new Vector2(0.5f, 0.5f);
+            page.SetParent(Parent, keepWorld: false);
+            page.Stretch();
+            page.Name = "Canvas" + (i + 1);
+            if (page.GetComponent<DragCanvesPage>() is { } drag) drag.Enabled = false;
+            if (page.GetComponent<Image>() is { } img) img.Enabled = false;
+            if (page.GetComponent<Mask>() is { } mask) mask.Enabled = false;
+            page.GetComponent<PageAudioPlayList>()?.StartStreamingAudio();
+            var block = page.FindChild("ReArrangeCanvasPageBlock(Clone)");
+            if (block is not null) Engine.DestroyNow(block);
+            pages[i] = page;
+            page.SetActive(false);
+        }
+        KidCanvases = pages.Where(p => p is not null).ToArray();
+        if (StoryPages.IsEditMood(StoryPages.Mood()))
+        {
+            for (int j = 0; j < KidCanvases.Length; j++)
+            {
+                var page = KidCanvases[j];
+                if (page.GetComponent<BGPerPage>() is not { IsThereBG: true }) continue;
+                page.SetActive(true);
+                CurentPage = j;
+                var state = page.GetComponent<ToLoadEditPerPage>();
+                if (state is { IsEditable: false })
+                {
+                    StoryMoodsManager?.GetComponent<EditPlayedStory>()?.EnableAssetToBeEditable();
+                    state.IsEditable = true;
+                }
+                page.SetActive(false);
+            }
+        }
+        if (KidCanvases.Length > 0) KidCanvases[0].SetActive(true);
+        CurentPage = PreviousPage = NextPage = 0;
+        CanvasNumberText?.SetAsLastSibling();
+        StoryPageIndex();
+        ReArrangePageIconShow();
+    }
 }
