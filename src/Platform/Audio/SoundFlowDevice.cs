@@ -42,6 +42,7 @@ internal sealed class SoundFlowDevice : ISoundDevice
     {
         device = null;
         MiniAudioEngine? audio = null;
+        using var quiet = AlsaQuiet.During();
         try
         {
             audio = new MiniAudioEngine(Array.Empty<MiniAudioBackend>());
@@ -85,6 +86,7 @@ internal sealed class SoundFlowDevice : ISoundDevice
             {
                 if (captureDevices is not null) return captureDevices;
                 captureDevices = Array.Empty<CaptureDeviceInfo>();
+                using var quiet = AlsaQuiet.During();
                 try
                 {
                     // A listed device may be a placeholder (ALSA lists its "null" plugin), so the default one is
@@ -122,6 +124,7 @@ internal sealed class SoundFlowDevice : ISoundDevice
                 if (i >= 0 && !captureInfos[i].IsDefault) info = captureInfos[i];
             }
         }
+        using var quiet = AlsaQuiet.During();
         try
         {
             var capture = audio.InitializeCaptureDevice(info, new AudioFormat { Format = SampleFormat.F32, Channels = 1, SampleRate = frequency }, null);
