@@ -36,24 +36,28 @@ def add(buf, start, samples, wrap=False):
         buf[j] += v
 
 
-def note(freq, seconds, partials, decay, attack=0.005, release=0.05, vibrato=0.0):
-    """A tone of (harmonic, level) partials with an exponential decay per second, a short attack and release."""
+def voice(seconds, partials, freq_at, env_at):
+    """Sums (harmonic, level) partials of a frequency that may glide, shaped by an envelope; both take (i, t)."""
     n = int(seconds * RATE)
-    out = []
     phases = [0.0] * len(partials)
+    out = []
     for i in range(n):
         t = i / RATE
-        env = min(1.0, t / attack) if attack > 0 else 1.0
-        env *= math.exp(-decay * t)
-        if t > seconds - release:
-            env *= max(0.0, (seconds - t) / release)
-        f = freq * (1 + vibrato * math.sin(2 * math.pi * 5.5 * t))
+        f = freq_at(i, t)
         v = 0.0
         for k, (h, level) in enumerate(partials):
             phases[k] += 2 * math.pi * f * h / RATE
             v += level * math.sin(phases[k])
-        out.append(env * v)
+        out.append(env_at(i, t) * v)
     return out
+
+
+def note(freq, seconds, partials, decay, attack=0.005, release=0.05, vibrato=0.0):
+    """A tone with an exponential decay per second, a short attack and release, and an optional vibrato."""
+    def env(_, t):
+        e = (min(1.0, t / attack) if attack > 0 else 1.0) * math.exp(-decay * t)
+        return e * max(0.0, (seconds - t) / release) if t > seconds - release else e
+    return voice(seconds, partials, lambda _, t: freq * (1 + vibrato * math.sin(2 * math.pi * 5.5 * t)), env)
 
 
 MARIMBA = [(1, 1.0), (4, 0.25), (9.9, 0.06)]
@@ -63,19 +67,10 @@ OCARINA = [(1, 1.0), (3, 0.12), (5, 0.04)]
 
 
 def sweep(f0, f1, seconds, decay, partials=SOFT, curve=1.0):
+    """A tone gliding from f0 to f1 (curve bends the glide) with a fast attack and an exponential decay."""
     n = int(seconds * RATE)
-    phase = [0.0] * len(partials)
-    out = []
-    for i in range(n):
-        t = i / n
-        f = f0 + (f1 - f0) * (t ** curve)
-        env = min(1.0, i / (0.004 * RATE)) * math.exp(-decay * i / RATE)
-        v = 0.0
-        for k, (h, level) in enumerate(partials):
-            phase[k] += 2 * math.pi * f * h / RATE
-            v += level * math.sin(phase[k])
-        out.append(env * v)
-    return out
+    return voice(seconds, partials, lambda i, _: f0 + (f1 - f0) * ((i / n) ** curve),
+                 lambda i, t: min(1.0, i / (0.004 * RATE)) * math.exp(-decay * t))
 
 
 def noise(seconds, envelope, low=0.15, high=0.02):
@@ -192,11 +187,16 @@ def click():
     return normalise(buf, 0.7)
 
 
+def blip(first, second, gap, lengths, decays, total, peak):
+    """Two bell notes, the second starting gap seconds after the first."""
+    buf = buffer(total)
+    add(buf, 0, note(midi(first), lengths[0], BELL, decays[0]))
+    add(buf, int(gap * RATE), note(midi(second), lengths[1], BELL, decays[1]))
+    return normalise(buf, peak)
+
+
 def close():
-    buf = buffer(0.32)
-    add(buf, 0, note(midi(79), 0.14, BELL, 18))
-    add(buf, int(0.09 * RATE), note(midi(72), 0.22, BELL, 14))
-    return normalise(buf, 0.6)
+    return blip(79, 72, 0.09, (0.14, 0.22), (18, 14), 0.32, 0.6)
 
 
 def page():
@@ -208,10 +208,7 @@ def page():
 
 
 def select():
-    buf = buffer(0.26)
-    add(buf, 0, note(midi(84), 0.12, BELL, 20))
-    add(buf, int(0.07 * RATE), note(midi(88), 0.18, BELL, 16))
-    return normalise(buf, 0.55)
+    return blip(84, 88, 0.07, (0.12, 0.18), (20, 16), 0.26, 0.55)
 
 
 def trash():

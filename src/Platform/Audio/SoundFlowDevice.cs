@@ -16,6 +16,7 @@ internal sealed class SoundFlowDevice : ISoundDevice
 {
     private const int OutputRate = 48000;
     private const int OutputChannels = 2;
+    private const uint MaxCaptureRate = 48000;
 
     private readonly MiniAudioEngine audio;
     private readonly AudioPlaybackDevice output;
@@ -98,7 +99,10 @@ internal sealed class SoundFlowDevice : ISoundDevice
                     bool anyDefault = captureInfos.Any(d => d.IsDefault);
                     captureDevices = captureInfos.Select((d, i) =>
                     {
-                        var rates = (d.SupportedDataFormats ?? Array.Empty<NativeDataFormat>()).Select(f => (int)f.SampleRate).Where(r => r > 0).ToArray();
+                        // Backends list every rate they can convert to (ALSA up to 384 kHz); beyond 48 kHz a voice
+                        // gains nothing but size, so the range reported stops there.
+                        var rates = (d.SupportedDataFormats ?? Array.Empty<NativeDataFormat>())
+                            .Select(f => (int)Math.Min(f.SampleRate, MaxCaptureRate)).Where(r => r >= 8000).ToArray();
                         return new CaptureDeviceInfo(d.Name ?? $"Microphone {i + 1}", d.IsDefault || (!anyDefault && i == 0),
                             rates.Length == 0 ? 0 : rates.Min(), rates.Length == 0 ? 0 : rates.Max());
                     }).ToArray();
