@@ -1,4 +1,5 @@
 using Platform;
+using Platform.Audio;
 using Platform.Scenes;
 
 namespace VemraStudio;
@@ -25,11 +26,13 @@ public static class AppSetup
             SceneRegistry.Register(IconDragScene.Name, EditorIndex, IconDragScene.Build);
             SceneRegistry.Register(DemoScene.Name, DemoIndex, DemoScene.Build);
             StoryPageTemplates.Register();
+            SoundAssets.RegisterEmbedded(typeof(AppSetup).Assembly);
         }
     }
 
     public static void Install(Engine engine)
     {
         Register();
+        SoundSystem.Install(engine);
     }
 }

@@ -20,7 +20,7 @@ public static class MusicVolume
     /// <summary>The slider's change binding: sets the mixer level and stores the value.</summary>
     public static void Apply(Engine engine, Mixer? mixer, float sliderValue)
     {
-        (mixer ?? Mixer.Of(engine)).SetFloat(MixerParameter, Decibels(sliderValue));
+        (mixer ?? SoundSystem.Of(engine).Mixer).SetFloat(MixerParameter, Decibels(sliderValue));
         engine.Settings.SetFloat(StoredKey, sliderValue);
     }
 

@@ -28,7 +28,7 @@ public static class ShellWiring
         source.Clip = clip ?? engine.LoadAsset<SoundClip>(MenuMusicAsset);
         source.Loop = true;
         source.PlayOnShow = true;
-        source.OutputGroup = Mixer.Of(engine).Music;
+        source.OutputGroup = SoundSystem.Of(engine).Mixer.Music;
         music.AddComponent<DontDestroy>();
         return music;
     }
@@ -36,7 +36,7 @@ public static class ShellWiring
     /// <summary>The sound objects the press sounds play: "ClickButtons", "CloseButton" and "PagesSoundEffect".</summary>
     public static void AddSoundObjects(SceneObject parent, SoundClip? click, SoundClip? close, SoundClip? page)
     {
-        var effects = Mixer.Of(parent.Engine).Effects;
+        var effects = SoundSystem.Of(parent.Engine).Mixer.Effects;
         foreach (var (name, clip) in new[] { ("ClickButtons", click), ("CloseButton", close), ("PagesSoundEffect", page) })
         {
             var source = new SceneObject(name, parent).AddComponent<SoundSource>();

@@ -82,7 +82,7 @@ public class SoundsAndMusicTests
     private static (Slider, Mixer) Profile(AppHost app, float? stored)
     {
         if (stored is { } v) app.Settings.SetFloat("MusicSoundsMixerValue", v);
-        var mixer = Mixer.Of(app.Engine);
+        var mixer = SoundSystem.Of(app.Engine).Mixer;
         var root = app.Root();
         var profile = new SceneObject("Profile", root).AddComponent<ProfileSliderProbe>(p => p.MusicMixer = mixer);
         var sliderObject = new SceneObject("MusicSlider", root);
