@@ -19,10 +19,17 @@ public static class IconDragScene
         storyIds.AddComponent<CreatedStoryNumber>();
 
         var music = new SceneObject("Kids Ident_D");
-        music.AddComponent<SoundSource>(s => { s.Loop = true; s.PlayOnShow = true; });
+        var sound = SoundSystem.Of(Engine.Current);
+        music.AddComponent<SoundSource>(s =>
+        {
+            s.Clip = Game.LoadAsset<SoundClip>("Sounds/Kids Ident_D");
+            s.Loop = true;
+            s.PlayOnShow = true;
+            s.OutputGroup = sound.Mixer.Music;
+        });
         var musicManager = new SceneObject("MusicManager");
         musicManager.AddComponent<BgMusicStatus>();
-        new SceneObject("TrashDelete").AddComponent<SoundSource>();
+        new SceneObject("TrashDelete").AddComponent<SoundSource>(s => { s.Clip = Game.LoadAsset<SoundClip>("Sounds/TrashDelete"); s.OutputGroup = sound.Mixer.Effects; });
 
         var root = UiBuild.ScreenRoot();
         var backdrop = UiBuild.Cover(root, "EditorBackdrop", new Color(0.98f, 0.9f, 0.76f));
