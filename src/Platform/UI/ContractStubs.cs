@@ -155,5 +155,5 @@ namespace Platform.Input
     public interface ITriggerEnterHandler { void OnTriggerEnter(TriggerArea other); }
     public interface ITriggerStayHandler { void OnTriggerStay(TriggerArea other); }
     public interface ITriggerExitHandler { void OnTriggerExit(TriggerArea other); }
-    public sealed class TriggerArea : Component { public TriggerShape Shape { get; set; } public Vector2 Size { get; set; } = new(100, 100); public Vector2 Offset { get; set; } public float Radius { get; set; } = 50; }
+    public sealed class TriggerArea : Component { public TriggerShape Shape { get; set; } public Vector2 Size { get; set; } = new(100, 100); public Vector2 Offset { get; set; } public float Radius { get; set; } = 50; public bool Overlaps(TriggerArea other) => false; }
 }

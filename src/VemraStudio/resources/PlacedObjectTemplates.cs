@@ -151,6 +151,7 @@ public static class PlacedObjectTemplates
         root.AddComponent<Platform.Audio.SoundSource>();
         root.AddComponent<PlayAudio>();
         root.AddComponent<RecordButtonDrag>(d => d.Enabled = false);
+        root.AddComponent<TriggerArea>();
         new SceneObject("Icon", root) { SizeDelta = size * 0.6f }.AddComponent<Image>(i => i.Color = new Color(1, 1, 1, 0.9f));
         Marker(root);
         EditPanel(root, size);

@@ -42,6 +42,7 @@ public static class IconDragScene
         var kid = new SceneObject("KidCanvases", root) { SizeDelta = StoryPageTemplates.PageSize, AnchoredPosition = new Vector2(40, -10), Tag = "KidCanvases" };
         kid.AddComponent<Image>(i => i.Color = new Color(1f, 0.99f, 0.96f));
         kid.AddComponent<Mask>();
+        kid.AddComponent<Platform.Input.TriggerArea>();
         var model = kid.AddComponent<CanvasProperties>();
         model.KidCanvasParent = kid;
 
@@ -138,8 +139,10 @@ public static class IconDragScene
         BuildReArrangeView(root, model, saverObj, moods);
 
         // Trash, loading pictures and the save progress bar.
-        var trash = UiBuild.Button(root, "DeleteButton", "🗑", new Vector2(560, -250), new Vector2(110, 110), UiBuild.Berry);
-        trash.SetActive(false);
+        // The trash is always there; its picture and its area are switched on while something is dragged.
+        var trash = UiBuild.Panel(root, "DeleteButton", new Vector2(560, -250), new Vector2(120, 120), UiBuild.Berry);
+        trash.GetComponent<Image>()!.Enabled = false;
+        trash.AddComponent<Platform.Input.TriggerArea>(t => t.Enabled = false);
         var loadingArabic = UiBuild.Cover(root, "LoadingImageArabic", UiBuild.Cream);
         UiBuild.Text(loadingArabic, "LoadingArabicText", "جاري الحفظ...", new Vector2(0, 60), new Vector2(700, 120), 56);
         var loadingEnglish = UiBuild.Cover(root, "LoadingImageEnglish", UiBuild.Cream);

@@ -1,9 +1,86 @@
+using System.Numerics;
+using Platform;
+using Platform.Audio;
+using Platform.Input;
 using Platform.Scenes;
+using Platform.UI;
 
-/// <summary>Drag and trash removal of an editor voice item.</summary>
-public sealed class RecordButtonDrag : Component
+/// <summary>Drag and trash removal of an editor voice item; the item is removed too when it leaves the page area.</summary>
+public sealed class RecordButtonDrag : Component, IDragBeginHandler, IDragHandler, IDragEndHandler, IClickHandler, ITriggerExitHandler
 {
     public SceneObject? DeleteColiderToBe;
     public bool ToDelete;
     public bool HaveAudioHolderParent;
+
+    private bool dragging;
+
+    public void OnDragBegin(PointerData e) { }
+
+    public void OnDrag(PointerData e)
+    {
+        dragging = true;
+        var p = Owner.Position;
+        Owner.Position = new Vector3(p.X + e.Delta.X, p.Y + e.Delta.Y, p.Z);
+        if (DeleteColiderToBe is not null) DeleteColiderToBe.Position = new Vector3(e.Position, DeleteColiderToBe.Position.Z);
+        Trash(true);
+        EditorControls(false);
+    }
+
+    public void OnDragEnd(PointerData e)
+    {
+        dragging = false;
+        Trash(false);
+        EditorControls(true);
+        if (!ToDelete) return;
+        Game.Find("TrashDelete")?.GetComponent<SoundSource>()?.Play();
+        ToDelete = false;
+        RemoveItem();
+    }
+
+    public void OnClick(PointerData e) => Game.Find("Others")?.GetComponent<CloseAllAssets>()?.ClosePreviousListIcon();
+
+    public void OnTriggerExit(TriggerArea other)
+    {
+        if (HaveAudioHolderParent || other.Owner.Tag != "KidCanvases" || !Enabled) return;
+        // Only the item's own area counts, not its delete collider following the pointer.
+        var own = GetComponent<TriggerArea>();
+        if (own is null || own.Overlaps(other)) return;
+        if (dragging)
+        {
+            // Removed while dragged: it gets no end of drag, so the trash and the controls are put back here.
+            dragging = false;
+            Trash(false);
+            EditorControls(true);
+        }
+        RemoveItem();
+    }
+
+    private void RemoveItem()
+    {
+        var page = StoryPages.ShownPage();
+        var bg = page?.GetComponent<BGPerPage>();
+        if (bg is not null)
+        {
+            bg.AudioCount--;
+            bg.CheckAudioExistence();
+        }
+        Engine.Destroy(Owner);
+    }
+
+    /// <summary>The trash "DeleteButton": its image and trigger area are on only while something is dragged.</summary>
+    internal static void Trash(bool on)
+    {
+        var trash = Game.Find("DeleteButton");
+        if (trash is null) return;
+        if (trash.GetComponent<Image>() is { } img) img.Enabled = on;
+        if (trash.GetComponent<TriggerArea>() is { } area) area.Enabled = on;
+    }
+
+    /// <summary>Hides or shows the editor controls a drag would cover.</summary>
+    internal static void EditorControls(bool shown)
+    {
+        foreach (var name in new[] { "PublishButton", "SettingMenuButton", "QuizeButton", "DeleteCanvasButton" })
+            if (Game.Find(name)?.GetComponent<Image>() is { } img) img.Enabled = shown;
+        if (Game.Find("CanvasNumberText")?.GetComponent<Label>() is { } label) label.Enabled = shown;
+    }
 }
