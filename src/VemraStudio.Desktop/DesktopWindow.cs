@@ -21,6 +21,17 @@ internal static class DesktopWindow
         (KeyboardKey.V, "V"), (KeyboardKey.X, "X"),
     };
 
+    // The frame is drawn in the platform's byte order (BGRA); the texture is read as RGBA, so the shader swaps back.
+    private const string SwapShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main() { finalColor = texture(texture0, fragTexCoord).bgra * colDiffuse * fragColor; }
+        """;
+
     public static int Run(LaunchOptions options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -40,6 +51,9 @@ internal static class DesktopWindow
         Engine? engine = null;
         Texture2D texture = default;
         bool hasTexture = false;
+        var swap = Raylib.LoadShaderFromMemory(null, SwapShader);
+        bool swapInShader = Raylib.IsShaderValid(swap);
+        byte[]? rgba = null;
         try
         {
             engine = new Engine(Program.EngineOptionsFor(options, headless: false));
@@ -78,8 +92,19 @@ internal static class DesktopWindow
                         Raylib.UnloadImage(img);
                         hasTexture = true;
                     }
-                    unsafe { Raylib.UpdateTexture(texture, (void*)bmp.GetPixels()); }
+                    if (swapInShader || bmp.ColorType == SkiaSharp.SKColorType.Rgba8888)
+                    {
+                        unsafe { Raylib.UpdateTexture(texture, (void*)bmp.GetPixels()); }
+                    }
+                    else
+                    {
+                        rgba = ToRgba(bmp, rgba);
+                        Raylib.UpdateTexture(texture, rgba);
+                    }
+                    bool shade = swapInShader && bmp.ColorType != SkiaSharp.SKColorType.Rgba8888;
+                    if (shade) Raylib.BeginShaderMode(swap);
                     Raylib.DrawTexture(texture, 0, 0, Raylib_cs.Color.White);
+                    if (shade) Raylib.EndShaderMode();
                 }
                 Raylib.EndDrawing();
             }
@@ -94,9 +119,22 @@ internal static class DesktopWindow
         finally
         {
             if (hasTexture) Raylib.UnloadTexture(texture);
+            if (swapInShader) Raylib.UnloadShader(swap);
             engine?.Dispose();
             Raylib.CloseWindow();
         }
+    }
+
+    // Without shaders: the frame's bytes reordered to RGBA on the CPU.
+    private static byte[] ToRgba(SkiaSharp.SKBitmap bmp, byte[]? buffer)
+    {
+        var info = new SkiaSharp.SKImageInfo(bmp.Width, bmp.Height, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Premul);
+        if (buffer is null || buffer.Length != info.BytesSize) buffer = new byte[info.BytesSize];
+        unsafe
+        {
+            fixed (byte* p = buffer) bmp.PeekPixels().ReadPixels(info, (IntPtr)p, info.RowBytes, 0, 0);
+        }
+        return buffer;
     }
 
     /// <summary>Reads this frame's mouse, touches and keys (y turned up) into the runtime's input.</summary>

@@ -6,6 +6,8 @@ namespace Platform.Drawing;
 public sealed class DrawContext : IDisposable
 {
     public static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear, SKMipmapMode.None);
+    /// <summary>For pixel-for-pixel copies.</summary>
+    public static readonly SKSamplingOptions Exact = new(SKFilterMode.Nearest, SKMipmapMode.None);
 
     internal DrawContext(SKCanvas canvas) => Canvas = canvas;
 

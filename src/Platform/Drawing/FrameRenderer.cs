@@ -31,7 +31,7 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>The colour behind everything.</summary>
     public Color Background { get; set; } = new(0.97f, 0.95f, 0.90f, 1f);
 
-    /// <summary>The last drawn frame (premultiplied RGBA, y down).</summary>
+    /// <summary>The last drawn frame (premultiplied, in the platform's native byte order, BGRA here; y down).</summary>
     public SKBitmap? Bitmap => bitmap;
 
     public long FramesDrawn { get; private set; }
@@ -59,7 +59,7 @@ public sealed class FrameRenderer : IDisposable
         {
             canvas?.Dispose();
             bitmap?.Dispose();
-            bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+            bitmap = new SKBitmap(new SKImageInfo(w, h, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
             canvas = new SKCanvas(bitmap);
             ctx?.Dispose();
             ctx = new DrawContext(canvas);

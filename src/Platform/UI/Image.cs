@@ -81,18 +81,81 @@ public sealed class Image : Graphic, IRaycastTarget
             return;
         }
         var paint = ctx.ImagePaint;
-        bool white = color.R >= 0.999f && color.G >= 0.999f && color.B >= 0.999f;
         paint.Color = new SKColor(255, 255, 255, (byte)Math.Clamp(alpha * 255f, 0, 255));
-        paint.ColorFilter = silhouette ? ctx.Filters.Get(color, SKBlendMode.SrcIn) : white ? null : ctx.Filters.Get(color, SKBlendMode.Modulate);
-        var img = Sprite.Image;
-        var b = Sprite.Border;
+        paint.ColorFilter = Filter(ctx, color, silhouette);
+        if (!silhouette && DrawCached(ctx, rect, color, paint)) { paint.ColorFilter = null; return; }
+        DrawSprite(canvas, rect, paint);
+        paint.ColorFilter = null;
+    }
+
+    private static SKColorFilter? Filter(DrawContext ctx, Color color, bool silhouette)
+    {
+        bool white = color.R >= 0.999f && color.G >= 0.999f && color.B >= 0.999f;
+        return silhouette ? ctx.Filters.Get(color, SKBlendMode.SrcIn) : white ? null : ctx.Filters.Get(color, SKBlendMode.Modulate);
+    }
+
+    private void DrawSprite(SKCanvas canvas, SKRect rect, SKPaint paint)
+    {
+        var sprite = Sprite!;
+        var b = sprite.Border;
         if (Type == ImageType.Sliced && (b.X > 0 || b.Y > 0 || b.Z > 0 || b.W > 0))
         {
-            var center = new SKRectI((int)b.X, (int)b.W, Math.Max((int)b.X + 1, Sprite.Width - (int)b.Z), Math.Max((int)b.W + 1, Sprite.Height - (int)b.Y));
-            canvas.DrawImageNinePatch(img, center, rect, SKFilterMode.Linear, paint);
+            var center = new SKRectI((int)b.X, (int)b.W, Math.Max((int)b.X + 1, sprite.Width - (int)b.Z), Math.Max((int)b.W + 1, sprite.Height - (int)b.Y));
+            canvas.DrawImageNinePatch(sprite.Image, center, rect, SKFilterMode.Linear, paint);
         }
-        else canvas.DrawImage(img, rect, DrawContext.Sampling, paint);
+        else canvas.DrawImage(sprite.Image, rect, DrawContext.Sampling, paint);
+    }
+
+    // Turned and scaled pictures are drawn once into a picture of their on-screen shape (at a quarter-pixel phase)
+    // and then copied pixel for pixel while the shape stays: filtered, turned drawing is costly on the CPU.
+    private SKImage? cached;
+    private (Sprite Sprite, float A, float B, float C, float D, float Fx, float Fy, SKRect Rect, ImageType Type, SKColor Tint) cachedKey;
+    private const int MaxCachedPixels = 4096 * 4096;
+
+    private bool DrawCached(DrawContext ctx, SKRect rect, Color color, SKPaint paint)
+    {
+        var canvas = ctx.Canvas;
+        var m = canvas.TotalMatrix;
+        if (m.Persp0 != 0 || m.Persp1 != 0) return false;
+        float tx = MathF.Floor(m.TransX), ty = MathF.Floor(m.TransY);
+        float fx = MathF.Round((m.TransX - tx) * 4) / 4, fy = MathF.Round((m.TransY - ty) * 4) / 4;
+        var local = new SKMatrix(m.ScaleX, m.SkewX, fx, m.SkewY, m.ScaleY, fy, 0, 0, 1);
+        var bounds = local.MapRect(rect);
+        int left = (int)MathF.Floor(bounds.Left), top = (int)MathF.Floor(bounds.Top);
+        int w = (int)MathF.Ceiling(bounds.Right) - left, h = (int)MathF.Ceiling(bounds.Bottom) - top;
+        if (w <= 0 || h <= 0) return true;
+        if ((long)w * h > MaxCachedPixels) return false;
+        var tint = paint.ColorFilter is null ? SKColors.White : Skia.ToSK(color.WithAlpha(1));
+        var key = (Sprite!, m.ScaleX, m.SkewX, m.SkewY, m.ScaleY, fx, fy, rect, Type, tint);
+        if (cached is null || cachedKey != key)
+        {
+            cached?.Dispose();
+            cached = null;
+            var info = new SKImageInfo(w, h, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
+            using var surface = SKSurface.Create(info);
+            if (surface is null) return false;
+            var sc = surface.Canvas;
+            sc.Clear(SKColors.Transparent);
+            sc.SetMatrix(local.PostConcat(SKMatrix.CreateTranslation(-left, -top)));
+            using var p = new SKPaint { IsAntialias = true, ColorFilter = paint.ColorFilter };
+            DrawSprite(sc, rect, p);
+            cached = surface.Snapshot().ToRasterImage(true);
+            cachedKey = key;
+        }
+        canvas.Save();
+        canvas.ResetMatrix();
+        var filter = paint.ColorFilter;
         paint.ColorFilter = null;
+        canvas.DrawImage(cached, tx + left, ty + top, DrawContext.Exact, paint);
+        paint.ColorFilter = filter;
+        canvas.Restore();
+        return true;
+    }
+
+    public override void OnDestroyed()
+    {
+        cached?.Dispose();
+        cached = null;
     }
 
     private void ClipFill(SKCanvas canvas, SKRect r)

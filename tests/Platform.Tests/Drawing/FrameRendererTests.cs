@@ -51,6 +51,11 @@ public class FrameRendererTests
         r.Draw();
         Assert.True(Near(r.PixelAt(60, 30), Red), "turned a quarter counter-clockwise, the left half lies below");
         Assert.True(Near(r.PixelAt(60, 70), Blue));
+
+        pic.GetComponent<Image>()!.Color = new Color(0, 1, 1);
+        r.Draw();
+        Assert.True(Near(r.PixelAt(60, 30), Color.Black), "the tint multiplies the picture");
+        Assert.True(Near(r.PixelAt(60, 70), Blue));
     }
 
     [Fact]
