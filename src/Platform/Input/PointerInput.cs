@@ -213,8 +213,9 @@ public sealed class PointerInput
         e.CurrentHit = hit;
         Send<IReleaseHandler>(e.PressTarget, h => h.OnRelease(e));
         if (e.Dragging) Send<IDragEndHandler>(e.DragTarget, h => h.OnDragEnd(e));
+        // A click belongs to the object that took the press: a press handler below a clickable parent keeps the click from it.
         var clickTarget = HandlerOf<IClickHandler>(e.PressHit);
-        if (!e.Dragging && clickTarget is not null && clickTarget == HandlerOf<IClickHandler>(hit))
+        if (!e.Dragging && clickTarget is not null && clickTarget == e.PressTarget && clickTarget == HandlerOf<IClickHandler>(hit))
         {
             e.ClickCount = 1;
             Send<IClickHandler>(clickTarget, h => h.OnClick(e));

@@ -20,6 +20,8 @@ public sealed class LayoutGroup : Component
     public bool ChildAlignCenter { get; set; }
     /// <summary>Grows or shrinks the object's own rectangle along the layout's direction to hold its children.</summary>
     public bool FitToContent { get; set; }
+    /// <summary>In a grid, gives every child the cell's size; off, children keep their own size (scaled thumbnails).</summary>
+    public bool ResizeChildren { get; set; } = true;
 
     public override void OnLateUpdate() => Relayout();
     public override void OnStart() => Relayout();
@@ -93,7 +95,7 @@ public sealed class LayoutGroup : Component
         {
             var (off, size) = cells[i];
             var k = kids[i];
-            if (Kind == LayoutKind.Grid) k.Size = CellSize;
+            if (Kind == LayoutKind.Grid && ResizeChildren) k.Size = CellSize;
             // Centre the child across the row or column when aligning to the centre.
             var cross = Vector2.Zero;
             if (ChildAlignCenter && Kind == LayoutKind.Horizontal) cross.Y = (extent.Y - size.Y) / 2;

@@ -38,7 +38,7 @@ public static class StoryPageTemplates
     {
         var block = new SceneObject("ReArrangeCanvasPageBlock") { SizeDelta = PageSize };
         block.AddComponent<Image>(i => i.Color = new Color(1, 1, 1, 0.01f));
-        var delete = new SceneObject("DeletePageButton", block) { SizeDelta = new Vector2(260, 260), AnchorMin = Vector2.One, AnchorMax = Vector2.One };
+        var delete = new SceneObject("DeletePageButton", block) { SizeDelta = new Vector2(260, 260), AnchorMin = Vector2.One, AnchorMax = Vector2.One, Pivot = Vector2.One };
         delete.AddComponent<Image>(i => i.Color = new Color(0.9f, 0.3f, 0.35f));
         delete.AddComponent<Button>();
         delete.SetActive(false);

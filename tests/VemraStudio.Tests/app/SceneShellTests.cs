@@ -15,7 +15,7 @@ public class SceneShellTests
     {
         using var app = new AppHost(width, height);
         var canvas = app.Root("Canvas");
-        var animations = canvas.AddComponent<Animations>();
+        var animations = canvas.AddComponent<Animations>(a => a.Add(new AnimationClip("EditMoodCanves", 1)).Add(new AnimationClip("EditMoodCanvesTablet", 1)));
         var back = new SceneObject("QuizMenuBackButton", canvas) { LocalPosition = new Vector3(10, 20, 0) };
         var save = new SceneObject("QuizSaveButton", canvas) { LocalPosition = new Vector3(30, 40, 0) };
         ShellWiring.AddEditorShell(canvas, back, save);
@@ -47,9 +47,11 @@ public class SceneShellTests
         var root = app.Root();
         var scrollView = new SceneObject("TutorialScrollView", root);
         var elements = Enumerable.Range(0, 4).Select(i => new SceneObject("Page" + i, scrollView)).ToArray();
-        var scroller = scrollView.AddComponent<PageScroller>();
+        var content = new SceneObject("TutorialContent", scrollView);
+        foreach (var e in elements) e.SetParent(content, false);
+        var scroller = scrollView.AddComponent<PageScroller>(p => p.Content = content);
         var dots = Enumerable.Range(0, 4).Select(i => { var d = new SceneObject("Dot" + i, root); d.AddComponent<Image>(); return d; }).ToArray();
-        foreach (var e in elements.Take(3)) e.AddComponent<Animations>(a => a.DefaultClip = "Hint");
+        foreach (var e in elements.Take(3)) e.AddComponent<Animations>(a => { a.Add(new AnimationClip("Hint", 1, loop: true)); a.DefaultClip = "Hint"; });
         var pageChanged = new UiEvent();
         ShellWiring.AddTutorial(root, dots, elements, pageChanged);
         elements[0].GetComponent<Animations>()!.Play("Hint");

@@ -86,7 +86,9 @@ public class ReArrangeTests
         w.Host.Press(from);
         w.Host.Move(to.X - from.X, to.Y - from.Y, 10);
         w.Host.Wait(0.6f);
-        Assert.Equal(highlighted, w.Engine.FindAllWithTag("ReArrangeCanvasReplace").Any(o => o.GetComponent<Platform.UI.Image>()!.Enabled && o.ActiveSelf && o.SiblingIndex == DragCanvesPage.PlacingFor(slot)));
+        var drag = w.Host.Object("ReArrangeCanvas" + page).GetComponent<DragCanvesPage>()!;
+        Assert.Equal(highlighted, drag.CreatedHighlight);
+        Assert.Equal(highlighted, drag.CanvasHighlighObj is { } h && h.SiblingIndex == DragCanvesPage.PlacingFor(slot));
         w.Host.Release();
     }
 
