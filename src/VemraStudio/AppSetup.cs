@@ -1,5 +1,6 @@
 using Platform;
 using Platform.Scenes;
+using Platform.Services;
 
 namespace VemraStudio;
 
@@ -22,8 +23,11 @@ public static class AppSetup
         }
     }
 
-    public static void Install(Engine engine)
+    public static void Install(Engine engine) => Install(engine, ServicesOptions.For(engine));
+
+    public static void Install(Engine engine, ServicesOptions services)
     {
         Register();
+        CloudServices.Install(engine, services, new DatabaseRules());
     }
 }
