@@ -12,6 +12,8 @@ public sealed record AccessRequest(AccessKind Kind, string? UserId, IReadOnlyLis
 public interface IRuleFacts
 {
     bool Exists(IReadOnlyList<string> path);
+    /// <summary>Whether the node has children (a write there would replace them).</summary>
+    bool HasChildren(IReadOnlyList<string> path);
     /// <summary>The user who created the value at <paramref name="path"/> (null when missing or written by the administrator).</summary>
     string? CreatorOf(IReadOnlyList<string> path);
 }

@@ -355,7 +355,7 @@ public sealed class Database : IDisposable
                     }
                 }
             }
-            finally { watch?.Dispose(); wake.Dispose(); }
+            finally { watch?.Dispose(); }
         }
 
         private void Fail(Subscription s, ServiceException e)

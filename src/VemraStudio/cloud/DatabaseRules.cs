@@ -1,3 +1,4 @@
+using System.Globalization;
 using Platform.Services;
 
 /// <summary>
@@ -103,7 +104,7 @@ public sealed class DatabaseRules : IAccessRules
             case "QuizReportRecordLibary":
                 if (k.Count >= 4 && OwnsCreatorId(uid, k[3], facts)) return null;
                 // The author may reset an answer to "0" when a quiz changes.
-                if (set && k.Count == 8 && k[4] == "Quizzes" && k[6] == "Answer" && r.Value == "0" && OwnsStory(uid, k[1], facts)) return null;
+                if (set && k.Count == 7 && k[4] == "Quizzes" && k[6] == "Answer" && r.Value == "0" && OwnsStory(uid, k[1], facts)) return null;
                 return "answers are written by their student";
             case "ChatLibary":
                 if (!set || k.Count != 4 || !InChat(uid, k[1], facts, out var partners)) return "only the chat's teacher and student write to it";
@@ -124,7 +125,9 @@ public sealed class DatabaseRules : IAccessRules
             case "CompetitionReviewContentLibary":
                 return k.Count == 5 && OwnsStory(uid, k[4], facts) ? null : "only the story's author enters it";
             case "VemraStudioDataApp" or "ContentAnalyticDataLibary" or "CreationData":
-                return set && k.Count >= 2 ? null : "counters are only raised";
+                // A counter is one decimal value; a write may not replace a group of counters.
+                return set && k.Count >= 2 && int.TryParse(r.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out _) && !facts.HasChildren(k)
+                    ? null : "counters are decimal values that are only raised";
             default:
                 return $"no writes under '{top}'";
         }

@@ -82,6 +82,15 @@ public sealed class EmbeddedDatabase : IDatabaseBackend
     {
         public bool Exists(IReadOnlyList<string> path) => Exists(c, tx, path);
 
+        public bool HasChildren(IReadOnlyList<string> path)
+        {
+            using var cmd = c.CreateCommand();
+            cmd.Transaction = tx;
+            cmd.CommandText = path.Count == 0 ? "SELECT 1 FROM nodes LIMIT 1" : "SELECT 1 FROM nodes WHERE path >= $lo AND path < $hi LIMIT 1";
+            if (path.Count > 0) AddRange(cmd, Join(path));
+            return cmd.ExecuteScalar() is not null;
+        }
+
         public string? CreatorOf(IReadOnlyList<string> path)
         {
             using var cmd = c.CreateCommand();
