@@ -1,4 +1,5 @@
 using Platform;
+using Platform.Audio;
 using Platform.Scenes;
 using Platform.Services;
 
@@ -20,6 +21,7 @@ public static class AppSetup
             if (registered) return;
             registered = true;
             SceneRegistry.Register(DemoScene.Name, 0, DemoScene.Build);
+            SoundAssets.RegisterEmbedded(typeof(AppSetup).Assembly);
         }
     }
 
@@ -28,6 +30,7 @@ public static class AppSetup
     public static void Install(Engine engine, ServicesOptions services)
     {
         Register();
+        SoundSystem.Install(engine);
         CloudServices.Install(engine, services, new DatabaseRules());
     }
 }
