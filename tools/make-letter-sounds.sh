@@ -14,7 +14,7 @@ trap 'rm -rf "$tmp"' EXIT
 speak() { # voice speed text file
   espeak-ng -v "$1" -s "$2" -w "$tmp/raw.wav" -- "$3"
   # trim silence at both ends, keep 40 ms of air, normalise to -1 dBFS
-  sox "$tmp/raw.wav" -r 22050 -c 1 -b 16 "$out/$4.wav" \
+  sox -R -D "$tmp/raw.wav" -r 22050 -c 1 -b 16 "$out/$4.wav" \
     silence 1 0.01 0.5% reverse silence 1 0.01 0.5% reverse pad 0.04 0.04 norm -1
 }
 
