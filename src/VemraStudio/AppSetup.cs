@@ -1,4 +1,5 @@
 using Platform;
+using Platform.Audio;
 using Platform.Scenes;
 
 namespace VemraStudio;
@@ -19,11 +20,13 @@ public static class AppSetup
             if (registered) return;
             registered = true;
             SceneRegistry.Register(DemoScene.Name, 0, DemoScene.Build);
+            SoundAssets.RegisterEmbedded(typeof(AppSetup).Assembly);
         }
     }
 
     public static void Install(Engine engine)
     {
         Register();
+        SoundSystem.Install(engine);
     }
 }

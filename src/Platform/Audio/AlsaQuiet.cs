@@ -1,0 +1,56 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
+namespace Platform.Audio;
+
+/// <summary>
+/// Keeps ALSA's own error lines off the console while devices are probed: on a machine without a sound card it
+/// prints dozens of them for each attempt, though the program reports the missing device itself, once.
+/// </summary>
+internal static class AlsaQuiet
+{
+    private static readonly object gate = new();
+    private static int depth;
+    private static bool unavailable = !OperatingSystem.IsLinux();
+
+    [DllImport("libasound.so.2", EntryPoint = "snd_lib_error_set_handler")]
+    private static extern unsafe int SetHandler(delegate* unmanaged[Cdecl]<nint, int, nint, int, nint, void> handler);
+
+    // ALSA's handler is variadic; the fixed arguments are all it is given here and the rest are ignored.
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void Ignore(nint file, int line, nint function, int error, nint format) { }
+
+    /// <summary>Silences ALSA until the result is disposed (calls may nest).</summary>
+    public static IDisposable During()
+    {
+        lock (gate)
+        {
+            if (depth++ == 0) Set(quiet: true);
+        }
+        return new Scope();
+    }
+
+    private static unsafe void Set(bool quiet)
+    {
+        if (unavailable) return;
+        try { SetHandler(quiet ? &Ignore : null); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            unavailable = true; // no ALSA, nothing to silence
+        }
+    }
+
+    private sealed class Scope : IDisposable
+    {
+        private int done;
+
+        public void Dispose()
+        {
+            if (Interlocked.Exchange(ref done, 1) != 0) return;
+            lock (gate)
+            {
+                if (--depth == 0) Set(quiet: false);
+            }
+        }
+    }
+}
