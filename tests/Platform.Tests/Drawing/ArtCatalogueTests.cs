@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Platform.Audio;
 using Platform.Drawing;
 using SkiaSharp;
 
@@ -152,34 +153,14 @@ public sealed class ArtCatalogueTests
             foreach (var v in variants)
             {
                 Assert.Null(Check(v.GetProperty("picture").GetString()!, 160, 160));
-                var (channels, rate, bits, seconds) = WavFacts(Path.Combine(Assets, v.GetProperty("sound").GetString()!));
-                Assert.Equal((1, 22050, 16), (channels, rate, bits));
-                Assert.InRange(seconds, 0.15, 2.0);
+                var clip = WavFile.Read(Path.Combine(Assets, v.GetProperty("sound").GetString()!));
+                Assert.Equal((1, 22050), (clip.Channels, clip.Frequency));
+                Assert.InRange(clip.LengthSeconds, 0.15, 2.0);
+                var samples = new float[clip.LengthSamples];
+                clip.GetData(samples, 0);
+                Assert.InRange(samples.Max(Math.Abs), 0.7f, 1f); // normalised, not silent
             }
         });
-    }
-
-    private static (int Channels, int Rate, int Bits, double Seconds) WavFacts(string path)
-    {
-        var bytes = File.ReadAllBytes(path);
-        Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(bytes, 0, 4));
-        Assert.Equal("WAVE", System.Text.Encoding.ASCII.GetString(bytes, 8, 4));
-        int channels = 0, rate = 0, bits = 0, data = 0;
-        for (var at = 12; at + 8 <= bytes.Length;)
-        {
-            var id = System.Text.Encoding.ASCII.GetString(bytes, at, 4);
-            var size = BitConverter.ToInt32(bytes, at + 4);
-            if (id == "fmt ")
-            {
-                channels = BitConverter.ToInt16(bytes, at + 10);
-                rate = BitConverter.ToInt32(bytes, at + 12);
-                bits = BitConverter.ToInt16(bytes, at + 22);
-            }
-            else if (id == "data") data = size;
-            at += 8 + size + (size & 1);
-        }
-        Assert.True(rate > 0 && channels > 0 && bits > 0, $"{path}: no format chunk");
-        return (channels, rate, bits, (double)data / (rate * channels * bits / 8));
     }
 
     [Fact]
