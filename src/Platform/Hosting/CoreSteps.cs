@@ -8,6 +8,7 @@ internal static class CoreSteps
 {
     public static void RegisterAll()
     {
+        DrawingSteps.RegisterAll();
         R("scene", (r, l) => { var a = l.Take(1); if (!Scenes.SceneRegistry.Has(a[0])) throw new ScriptError($"line {l.Number}: no scene '{a[0]}'"); r.Host.LoadScene(a[0]); });
         R("set", (r, l) => { var a = l.Take(2); r.Engine.Settings.SetString(a[0], a[1]); });
         R("seti", (r, l) => { var a = l.Take(2); r.Engine.Settings.SetInt(a[0], l.Int(a[1].Trim())); });

@@ -123,13 +123,28 @@ public sealed class HeadlessHost : IDisposable
         Release();
     }
 
+    /// <summary>Wheel steps: scrolls the scroll view under the point, or pinches; runs frames until a pinch ends.</summary>
     public void Wheel(string name, float amount) => Wheel(CenterOf(Object(name)), amount);
 
     public void Wheel(Vector2 p, float amount)
     {
         Engine.MakeCurrent();
         Pointer.Wheel(p, amount);
+        FinishGesture();
+    }
+
+    /// <summary>Shift+wheel steps at a point: a two-finger turn; runs frames until the gesture ends.</summary>
+    public void Twist(Vector2 p, float steps)
+    {
+        Engine.MakeCurrent();
+        Pointer.TwistWheel(p, steps);
+        FinishGesture();
+    }
+
+    private void FinishGesture()
+    {
         Frames(1);
+        for (int i = 0; i < 600 && Pointer.GestureActive; i++) Frames(1);
     }
 
     // ---- keyboard --------------------------------------------------------------------------

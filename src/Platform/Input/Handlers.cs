@@ -43,3 +43,13 @@ public interface IClipChildren
 {
     bool Clips { get; }
 }
+
+/// <summary>A component that can keep the pointer from hitting its object and everything below it (a group).</summary>
+public interface IRaycastFilter
+{
+    bool BlocksRaycasts { get; }
+}
+
+public interface ITriggerEnterHandler { void OnTriggerEnter(TriggerArea other); }
+public interface ITriggerStayHandler { void OnTriggerStay(TriggerArea other); }
+public interface ITriggerExitHandler { void OnTriggerExit(TriggerArea other); }

@@ -31,5 +31,34 @@ public sealed class Keyboard
 
     public bool WasPressed(string name) => pressedThisFrame.Contains(name);
 
+    /// <summary>Shift is held (set by the host; selection with the arrow keys).</summary>
+    public bool Shift { get; set; }
+
+    /// <summary>Control (or Command) is held (set by the host; select all, copy, cut, paste).</summary>
+    public bool Control { get; set; }
+
+    private string? clipboard;
+
+    /// <summary>Reads the system clipboard when the host provides one; otherwise a clipboard of this engine.</summary>
+    public Func<string?>? ClipboardReader { get; set; }
+    public Action<string>? ClipboardWriter { get; set; }
+
+    public string? ClipboardText
+    {
+        get
+        {
+            if (ClipboardReader is null) return clipboard;
+            try { return ClipboardReader(); }
+            catch (Exception e) { Log.Line($"Reading the clipboard failed: {e.Message}"); return clipboard; }
+        }
+        set
+        {
+            clipboard = value;
+            if (ClipboardWriter is null || value is null) return;
+            try { ClipboardWriter(value); }
+            catch (Exception e) { Log.Line($"Writing the clipboard failed: {e.Message}"); }
+        }
+    }
+
     public IReadOnlyCollection<string> KeysThisFrame => pressedThisFrame;
 }

@@ -10,17 +10,22 @@ public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 Delt
 /// <summary>
 /// Turns pointer presses, moves and releases into events on the top-most interface object under the pointer,
 /// with press, release, click and drag (begin, moves with deltas, end) bubbling up to the first handler.
-/// Keeps the touch list (the held pointer is touch 0) and the selected object.
+/// Keeps the touch list and the selected object. With a mouse, the left button is touch 0 (listed while held
+/// and on its release frame); the wheel over an object that does not scroll is a pinch, Shift+wheel or a drag
+/// with the right button a turn: two synthetic touches a two-finger gesture reads, frame by frame.
 /// </summary>
 public sealed class PointerInput
 {
+    private enum Kind { Press, Move, Release, Wheel, TwistWheel, SecondaryPress, SecondaryRelease }
+
     private readonly Engine engine;
-    private readonly Queue<(int Kind, Vector2 P, float Wheel)> queue = new();
+    private readonly Queue<(Kind Kind, Vector2 P, float Amount)> queue = new();
     private PointerData? held;
     private Vector2 lastPosition;
     private SceneObject? hover;
     private readonly List<Touch> touches = new();
     private readonly List<Touch> syntheticTouches = new();
+    private readonly TwoFingerGesture gesture = new();
 
     /// <summary>Pixels the pointer must travel before a press becomes a drag.</summary>
     public float DragThreshold { get; set; } = 5f;
@@ -36,59 +41,74 @@ public sealed class PointerInput
 
     public Vector2 Position => lastPosition;
     public bool IsHeld => held is not null;
+    /// <summary>The interface's selected object: the last pressed control (or hit object).</summary>
     public SceneObject? Selected { get; set; }
     public IReadOnlyList<Touch> Touches => touches;
     public int TouchCount => touches.Count;
     public Touch GetTouch(int i) => touches[i];
+    /// <summary>A synthetic two-finger gesture (pinch or turn) is running.</summary>
+    public bool GestureActive => gesture.Active;
 
-    /// <summary>Set by the host when a real touch screen feeds several fingers; replaces the pointer's touch 0.</summary>
+    /// <summary>Set by the host when a real touch screen feeds several fingers; replaces the pointer's touches.</summary>
     public void SetSyntheticTouches(IEnumerable<Touch>? list)
     {
         syntheticTouches.Clear();
         if (list is not null) syntheticTouches.AddRange(list);
     }
 
-    public void Press(Vector2 p) => queue.Enqueue((0, p, 0));
-    public void MoveTo(Vector2 p) => queue.Enqueue((1, p, 0));
-    public void Release() => queue.Enqueue((2, lastPosition, 0));
-    public void Release(Vector2 p) => queue.Enqueue((2, p, 0));
-    public void Wheel(Vector2 p, float amount) => queue.Enqueue((3, p, amount));
+    public void Press(Vector2 p) => queue.Enqueue((Kind.Press, p, 0));
+    public void MoveTo(Vector2 p) => queue.Enqueue((Kind.Move, p, 0));
+    public void Release() => queue.Enqueue((Kind.Release, lastPosition, 0));
+    public void Release(Vector2 p) => queue.Enqueue((Kind.Release, p, 0));
+    /// <summary>Wheel steps at a point (positive away from the user): scrolls a scroll view, otherwise pinches (positive spreads).</summary>
+    public void Wheel(Vector2 p, float amount) => queue.Enqueue((Kind.Wheel, p, amount));
+    /// <summary>Shift+wheel: turns about the point (positive counter-clockwise).</summary>
+    public void TwistWheel(Vector2 p, float amount) => queue.Enqueue((Kind.TwistWheel, p, amount));
+    /// <summary>The right button: while held, sideways movement turns about the press point.</summary>
+    public void SecondaryPress(Vector2 p) => queue.Enqueue((Kind.SecondaryPress, p, 0));
+    public void SecondaryRelease() => queue.Enqueue((Kind.SecondaryRelease, lastPosition, 0));
 
-    /// <summary>Raised for each wheel step with the pointer position (the pinch stand-in listens).</summary>
+    /// <summary>Raised for each wheel step with the pointer position.</summary>
     public event Action<Vector2, float>? Wheeled;
 
-    private bool releasedThisFrame;
-    private Vector2 releasePos;
+    /// <summary>Raised after every press has been delivered (a focused field hears presses elsewhere).</summary>
+    public event Action<PointerData>? Pressed;
 
     private void Process()
     {
-        // A touch that ended last frame leaves the list now.
-        if (releasedThisFrame) { releasedThisFrame = false; }
         touches.Clear();
-
         var moved = Vector2.Zero;
         bool began = false, ended = false;
         var startPos = lastPosition;
+        var releasePos = lastPosition;
         while (queue.Count > 0)
         {
             var (kind, p, w) = queue.Dequeue();
             switch (kind)
             {
-                case 0: DoPress(p); began = true; break;
-                case 1: moved += p - lastPosition; DoMove(p); break;
-                case 2: DoMove(p); DoRelease(p); ended = true; releasePos = p; break;
-                case 3: DoWheel(p, w); break;
+                case Kind.Press: DoPress(p); began = true; startPos = p; break;
+                case Kind.Move: moved += p - lastPosition; DoMove(p); break;
+                case Kind.Release: DoMove(p); DoRelease(p); ended = true; releasePos = p; break;
+                case Kind.Wheel: DoWheel(p, w); break;
+                case Kind.TwistWheel: lastPosition = p; gesture.AddTurn(p, w * TwoFingerGesture.DegreesPerStep); break;
+                case Kind.SecondaryPress: lastPosition = p; gesture.BeginDragTurn(p); break;
+                case Kind.SecondaryRelease: lastPosition = p; gesture.EndDragTurn(); break;
             }
         }
+        if (gesture.DragTurning) gesture.DragTurnTo(lastPosition);
 
         if (syntheticTouches.Count > 0) { touches.AddRange(syntheticTouches); return; }
+        if (gesture.Active)
+        {
+            gesture.Step(touches);
+            return;
+        }
         if (held is not null)
             touches.Add(new Touch(0, lastPosition, began ? Vector2.Zero : lastPosition - startPos, began ? TouchPhase.Began : (moved != Vector2.Zero ? TouchPhase.Moved : TouchPhase.Stationary)));
-        else if (ended)
-        {
+        else if (began && ended)
             touches.Add(new Touch(0, releasePos, Vector2.Zero, TouchPhase.Ended));
-            releasedThisFrame = true;
-        }
+        else if (ended)
+            touches.Add(new Touch(0, releasePos, releasePos - startPos, TouchPhase.Ended));
     }
 
     // ---- hit testing -----------------------------------------------------------------------
@@ -102,8 +122,8 @@ public sealed class PointerInput
             if (o.MarkedForDestroy) continue;
             bool target = false;
             foreach (var c in o.Components)
-                if (c is IRaycastTarget { RaycastTarget: true } && c.Enabled) { target = true; break; }
-            if (!target || !o.ContainsWorldPoint(p) || ClippedAway(o, p)) continue;
+                if (c is IRaycastTarget { RaycastTarget: true } && c.Enabled && !c.IsDestroyed) { target = true; break; }
+            if (!target || !o.ContainsWorldPoint(p) || Blocked(o, p)) continue;
             result.Add(o);
         }
         result.Reverse();
@@ -112,11 +132,16 @@ public sealed class PointerInput
 
     public SceneObject? HitTest(Vector2 p) => HitTestAll(p).FirstOrDefault();
 
-    private static bool ClippedAway(SceneObject o, Vector2 p)
+    // Outside a clipping ancestor, or under a group that lets the pointer through.
+    private static bool Blocked(SceneObject o, Vector2 p)
     {
-        for (var a = o.Parent; a is not null; a = a.Parent)
+        for (var a = o; a is not null; a = a.Parent)
             foreach (var c in a.Components)
-                if (c is IClipChildren { Clips: true } && c.Enabled && !a.ContainsWorldPoint(p)) return true;
+            {
+                if (!c.Enabled || c.IsDestroyed) continue;
+                if (c is IRaycastFilter { BlocksRaycasts: false }) return true;
+                if (a != o && c is IClipChildren { Clips: true } && !a.ContainsWorldPoint(p)) return true;
+            }
         return false;
     }
 
@@ -152,7 +177,10 @@ public sealed class PointerInput
         held.DragTarget = HandlerOf<IDragHandler>(hit) ?? HandlerOf<IDragBeginHandler>(hit);
         Selected = held.PressTarget ?? hit;
         UpdateHover(p, hit);
-        Send<IPressHandler>(held.PressTarget, h => h.OnPress(held));
+        var e = held;
+        Send<IPressHandler>(e.PressTarget, h => h.OnPress(e));
+        try { Pressed?.Invoke(e); }
+        catch (Exception ex) { Log.Line($"Press listener failed: {ex}"); }
     }
 
     private void DoMove(Vector2 p)
@@ -198,8 +226,12 @@ public sealed class PointerInput
         lastPosition = p;
         var hit = HitTest(p);
         var target = HandlerOf<IScrollHandler>(hit);
-        var e = new PointerData { Position = p, PressPosition = p, CurrentHit = hit };
-        Send<IScrollHandler>(target, h => h.OnScroll(e, amount));
+        if (target is not null)
+        {
+            var e = new PointerData { Position = p, PressPosition = p, CurrentHit = hit };
+            Send<IScrollHandler>(target, h => h.OnScroll(e, amount));
+        }
+        else gesture.AddPinch(p, amount * TwoFingerGesture.PixelsPerStep);
         Wheeled?.Invoke(p, amount);
     }
 

@@ -51,6 +51,18 @@ public class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void A_headless_shot_draws_the_scene_at_the_given_size()
+    {
+        var png = Path.Combine(dir, "shot.png");
+        Assert.Equal(0, Run("tap DemoButton", "--size", "640x400", "--shot", png));
+        using var bmp = SkiaSharp.SKBitmap.Decode(png);
+        Assert.Equal((640, 400), (bmp.Width, bmp.Height));
+        // The demo button is orange, at the middle of the width, a third of the way up from the bottom.
+        var c = bmp.GetPixel(320, 400 - 70);
+        Assert.True(c.Red > 200 && c.Green > 140 && c.Blue < 120, $"button colour {c}");
+    }
+
+    [Fact]
     public void Bad_options_are_refused()
     {
         Assert.Equal(2, Program.Main(new[] { "--size", "wide" }));

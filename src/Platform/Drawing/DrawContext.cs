@@ -1,0 +1,55 @@
+using SkiaSharp;
+
+namespace Platform.Drawing;
+
+/// <summary>What a graphic is drawn with: the canvas (already in the object's space, y down), its rectangle and the inherited alpha.</summary>
+public sealed class DrawContext : IDisposable
+{
+    public static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear, SKMipmapMode.None);
+    /// <summary>For pixel-for-pixel copies.</summary>
+    public static readonly SKSamplingOptions Exact = new(SKFilterMode.Nearest, SKMipmapMode.None);
+
+    internal DrawContext(SKCanvas canvas) => Canvas = canvas;
+
+    public SKCanvas Canvas { get; internal set; }
+    /// <summary>The object's rectangle in draw space: local units, y down.</summary>
+    public SKRect Rect { get; internal set; }
+    public float Alpha { get; internal set; } = 1f;
+
+    public SKPaint FillPaint { get; } = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
+    public SKPaint StrokePaint { get; } = new() { IsAntialias = true, Style = SKPaintStyle.Stroke };
+    public SKPaint ImagePaint { get; } = new() { IsAntialias = true };
+    public SKPaint TextPaint { get; } = new() { IsAntialias = true };
+    internal ColorFilterCache Filters { get; } = new();
+
+    public void Dispose()
+    {
+        FillPaint.Dispose();
+        StrokePaint.Dispose();
+        ImagePaint.Dispose();
+        TextPaint.Dispose();
+        Filters.Dispose();
+    }
+}
+
+/// <summary>Colour filters by colour and blend mode, made once.</summary>
+internal sealed class ColorFilterCache : IDisposable
+{
+    private readonly Dictionary<(SKColor, SKBlendMode), SKColorFilter> filters = new();
+
+    public SKColorFilter Get(Color color, SKBlendMode mode)
+    {
+        var c = Skia.ToSK(color.WithAlpha(1f));
+        if (filters.TryGetValue((c, mode), out var f)) return f;
+        if (filters.Count > 256) Dispose();
+        f = SKColorFilter.CreateBlendMode(c, mode);
+        filters[(c, mode)] = f;
+        return f;
+    }
+
+    public void Dispose()
+    {
+        foreach (var f in filters.Values) f.Dispose();
+        filters.Clear();
+    }
+}

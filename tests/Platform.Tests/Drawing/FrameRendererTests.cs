@@ -1,0 +1,122 @@
+using System.Numerics;
+using Platform.Drawing;
+using Platform.Hosting;
+using Platform.Scenes;
+using Platform.UI;
+using SkiaSharp;
+
+namespace Platform.Tests.Drawing;
+
+public class FrameRendererTests
+{
+    /// <summary>A sprite red on its left half and blue on its right half.</summary>
+    internal static Sprite HalfAndHalf(int w = 40, int h = 40)
+    {
+        using var bmp = new SKBitmap(w, h);
+        using (var c = new SKCanvas(bmp))
+        {
+            c.Clear(SKColors.Blue);
+            using var p = new SKPaint { Color = SKColors.Red };
+            c.DrawRect(0, 0, w / 2f, h, p);
+        }
+        return Sprite.FromBitmap(bmp, "halves");
+    }
+
+    private static bool Near(Color a, Color b) =>
+        MathF.Abs(a.R - b.R) < 0.05f && MathF.Abs(a.G - b.G) < 0.05f && MathF.Abs(a.B - b.B) < 0.05f;
+
+    private static readonly Color Red = new(1, 0, 0), Blue = new(0, 0, 1);
+
+    [Fact]
+    public void A_sprite_is_drawn_where_it_stands_and_mirrored_when_turned_180_about_y()
+    {
+        using var w = new TestWorld(width: 200, height: 100);
+        var root = w.Canvas();
+        var pic = TestWorld.At(root, "Pic", 60, 50, 80, 80);
+        pic.AddComponent<Image>(i => i.Sprite = HalfAndHalf());
+        w.Host.Frames(1);
+        var r = FrameRenderer.Of(w.Engine);
+        r.Draw();
+        Assert.True(Near(r.PixelAt(40, 50), Red));
+        Assert.True(Near(r.PixelAt(80, 50), Blue));
+        Assert.True(Near(r.PixelAt(150, 50), r.Background), "outside the sprite is background");
+        Assert.True(Near(r.PixelAt(60, 95), r.Background), "y is up: above the sprite is background");
+
+        pic.LocalEuler = new Vector3(0, 180, 0);
+        r.Draw();
+        Assert.True(Near(r.PixelAt(40, 50), Blue));
+        Assert.True(Near(r.PixelAt(80, 50), Red));
+
+        pic.LocalEuler = new Vector3(0, 0, 90);
+        r.Draw();
+        Assert.True(Near(r.PixelAt(60, 30), Red), "turned a quarter counter-clockwise, the left half lies below");
+        Assert.True(Near(r.PixelAt(60, 70), Blue));
+
+        pic.GetComponent<Image>()!.Color = new Color(0, 1, 1);
+        r.Draw();
+        Assert.True(Near(r.PixelAt(60, 30), Color.Black), "the tint multiplies the picture");
+        Assert.True(Near(r.PixelAt(60, 70), Blue));
+    }
+
+    [Fact]
+    public void Masks_clip_children_tints_multiply_and_group_alpha_fades_a_subtree()
+    {
+        using var w = new TestWorld(width: 200, height: 100);
+        var root = w.Canvas();
+        var box = TestWorld.At(root, "Box", 50, 50, 40, 40);
+        box.AddComponent<Mask>(m => m.ShowGraphic = false);
+        box.AddComponent<Image>();
+        var big = new SceneObject("Big", box) { SizeDelta = new Vector2(100, 100) };
+        big.AddComponent<Image>(i => i.Color = new Color(0, 1, 0));
+        var faded = TestWorld.At(root, "Faded", 150, 50, 40, 40);
+        faded.AddComponent<CanvasGroup>(g => g.Alpha = 0);
+        new SceneObject("Child", faded).AddComponent<Image>(i => i.Color = Color.Black);
+        w.Host.Frames(1);
+        var r = FrameRenderer.Of(w.Engine);
+        r.Draw();
+        Assert.True(Near(r.PixelAt(50, 50), new Color(0, 1, 0)));
+        Assert.True(Near(r.PixelAt(20, 50), r.Background), "clipped by the mask");
+        Assert.True(Near(r.PixelAt(150, 50), r.Background), "alpha 0 hides the group");
+    }
+
+    [Fact]
+    public void The_shot_step_writes_a_png_of_the_frame()
+    {
+        using var w = new TestWorld(width: 120, height: 80);
+        var root = w.Canvas();
+        TestWorld.At(root, "Pic", 60, 40, 40, 40).AddComponent<Image>(i => i.Sprite = HalfAndHalf());
+        w.Host.Frames(1);
+        var file = Path.Combine(Path.GetTempPath(), "vemra-shot-" + Guid.NewGuid().ToString("N") + ".png");
+        try
+        {
+            var runner = new ScriptRunner(w.Host) { Out = TextWriter.Null };
+            Assert.Equal(0, runner.Run($"shot {file}"));
+            using var png = SKBitmap.Decode(file);
+            Assert.Equal((120, 80), (png.Width, png.Height));
+            Assert.Equal(SKColors.Red, png.GetPixel(50, 40));
+            Assert.False(FrameRenderer.Of(w.Engine).DrawEveryFrame, "headless runs draw only on demand");
+        }
+        finally { File.Delete(file); }
+    }
+
+    [Fact]
+    public void Sprites_from_files_are_decoded_once_and_a_bad_file_is_refused_with_its_name()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "vemra-sprites-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var png = Path.Combine(dir, "pic.png");
+            File.WriteAllBytes(png, HalfAndHalf(8, 4).EncodePng());
+            var a = Sprites.Load(png);
+            Assert.Same(a, Sprites.Load(Path.Combine(dir, ".", "pic.png")));
+            Assert.Equal((8, 4), (a.Width, a.Height));
+            var bad = Path.Combine(dir, "bad.png");
+            File.WriteAllText(bad, "not a picture");
+            var e = Assert.Throws<InvalidDataException>(() => Sprites.Load(bad));
+            Assert.Contains("bad", e.Message);
+            Assert.Null(Sprites.TryLoad(Path.Combine(dir, "missing.png")));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+}
