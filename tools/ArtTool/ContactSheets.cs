@@ -84,7 +84,7 @@ internal static class ContactSheets
     private static SKTypeface LabelTypeface()
     {
         var fonts = Repo.AssetPath("fonts");
-        var file = Directory.Exists(fonts) ? Directory.GetFiles(fonts, "*.ttf").OrderBy(f => f, StringComparer.Ordinal).FirstOrDefault() : null;
+        var file = Directory.Exists(fonts) ? Directory.GetFiles(fonts, "*.ttf").OrderBy(f => f.Contains("Regular", StringComparison.Ordinal) ? 0 : 1).ThenBy(f => f, StringComparer.Ordinal).FirstOrDefault() : null;
         return (file != null ? SKTypeface.FromFile(file) : null) ?? SKTypeface.Default;
     }
 }

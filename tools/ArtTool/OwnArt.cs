@@ -6,7 +6,7 @@ internal static class OwnArt
     public static void Run(string boldFont)
     {
         var art = Repo.AssetPath("art");
-        // Pictures are drawn afresh; files beside the folders (the font licence) stay.
+        // Pictures are drawn afresh; files beside the folders stay.
         foreach (var dir in Directory.Exists(art) ? Directory.GetDirectories(art) : []) Directory.Delete(dir, true);
         using var glyphs = new Glyphs(boldFont);
         Tiles.Draw(glyphs);
