@@ -14,6 +14,10 @@ public sealed class EngineOptions
     public bool Headless { get; init; } = true;
     public int ScreenWidth { get; init; } = 1280;
     public int ScreenHeight { get; init; } = 800;
+    /// <summary>The folder of the embedded hosted services, shared by app instances; null keeps a private one in the data folder.</summary>
+    public string? CloudDir { get; init; }
+    /// <summary>Start with the device offline (every service request fails as unreachable).</summary>
+    public bool Offline { get; init; }
 }
 
 /// <summary>
@@ -234,6 +238,14 @@ public sealed partial class Engine : IDisposable
     public void Step(float delta)
     {
         MakeCurrent();
+        // The frame runs as a task of the dispatcher's work scheduler, so continuations attached during it are tracked.
+        var frame = new Task(() => StepFrame(delta));
+        frame.RunSynchronously(Dispatcher.WorkScheduler);
+        frame.GetAwaiter().GetResult();
+    }
+
+    private void StepFrame(float delta)
+    {
         Dispatcher.MainThreadId = Environment.CurrentManagedThreadId;
         Time.Delta = delta * Time.TimeScale;
         Time.Now += Time.Delta;

@@ -15,6 +15,11 @@ public static class Program
             Console.Error.WriteLine($"vemra: {e.Message}");
             return 2;
         }
+        if (options.Seed is not null)
+        {
+            int seeded = Seed(options);
+            if (seeded != 0 || !options.Headless) return seeded;
+        }
         return options.Headless ? RunHeadless(options) : DesktopWindow.Run(options);
     }
 
@@ -24,7 +29,26 @@ public static class Program
         Headless = headless,
         ScreenWidth = o.Width,
         ScreenHeight = o.Height,
+        CloudDir = o.CloudDir ?? Path.Combine(LaunchOptions.DefaultDataDir, "cloud"),
+        Offline = o.Offline,
     };
+
+    /// <summary>Writes the JSON tree of --seed into the database as the administrator.</summary>
+    private static int Seed(LaunchOptions o)
+    {
+        using var host = new HeadlessHost(EngineOptionsFor(o, true), AppSetup.Install);
+        try
+        {
+            var count = Platform.Services.CloudServices.Of(host.Engine)!.SeedAsync(File.ReadAllText(o.Seed!)).GetAwaiter().GetResult();
+            Console.WriteLine($"vemra: seeded {count} values");
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or FormatException or System.Text.Json.JsonException or Platform.Services.ServiceException)
+        {
+            Console.Error.WriteLine($"vemra: cannot seed from '{o.Seed}': {e.Message}");
+            return 2;
+        }
+    }
 
     /// <summary>Applies --set values and opens the first scene (or --scene).</summary>
     internal static bool Start(Engine engine, LaunchOptions o)

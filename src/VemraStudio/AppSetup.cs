@@ -1,6 +1,7 @@
 using Platform;
 using Platform.Audio;
 using Platform.Scenes;
+using Platform.Services;
 
 namespace VemraStudio;
 
@@ -30,9 +31,12 @@ public static class AppSetup
         }
     }
 
-    public static void Install(Engine engine)
+    public static void Install(Engine engine) => Install(engine, ServicesOptions.For(engine));
+
+    public static void Install(Engine engine, ServicesOptions services)
     {
         Register();
         SoundSystem.Install(engine);
+        CloudServices.Install(engine, services, new DatabaseRules());
     }
 }

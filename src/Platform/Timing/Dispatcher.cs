@@ -11,6 +11,14 @@ public sealed class Dispatcher
     private readonly ConcurrentQueue<Action> queue = new();
     private int tracked;
 
+    public Dispatcher() => WorkScheduler = new TrackingScheduler(this);
+
+    /// <summary>
+    /// Runs tasks on the thread pool and counts them as pending work. The frame runs under it, so a
+    /// continuation that main-thread code attaches without naming a scheduler is waited for by the idle driver.
+    /// </summary>
+    public TaskScheduler WorkScheduler { get; }
+
     public int MainThreadId { get; internal set; } = Environment.CurrentManagedThreadId;
     public bool IsMainThread => Environment.CurrentManagedThreadId == MainThreadId;
 
@@ -53,5 +61,23 @@ public sealed class Dispatcher
             try { a(); }
             catch (Exception e) { Log.Line($"Main-thread callback failed: {e}"); }
         }
+    }
+
+    private sealed class TrackingScheduler(Dispatcher owner) : TaskScheduler
+    {
+        protected override void QueueTask(Task task)
+        {
+            Interlocked.Increment(ref owner.tracked);
+            ThreadPool.UnsafeQueueUserWorkItem(_ =>
+            {
+                try { TryExecuteTask(task); }
+                finally { Interlocked.Decrement(ref owner.tracked); }
+            }, null);
+        }
+
+        protected override bool TryExecuteTaskInline(Task task, bool taskWasPreviouslyQueued) =>
+            !taskWasPreviouslyQueued && TryExecuteTask(task);
+
+        protected override IEnumerable<Task> GetScheduledTasks() => Array.Empty<Task>();
     }
 }

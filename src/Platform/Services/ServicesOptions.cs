@@ -1,0 +1,25 @@
+namespace Platform.Services;
+
+/// <summary>Settings of the hosted-service stand-ins.</summary>
+public sealed class ServicesOptions
+{
+    /// <summary>The shared folder of the embedded database, accounts and file store.</summary>
+    public required string CloudDir { get; init; }
+    public bool Offline { get; init; }
+    /// <summary>PBKDF2-SHA256 rounds for new password hashes (tests lower it to stay fast).</summary>
+    public int PasswordIterations { get; init; } = 210_000;
+    /// <summary>The key under which test-provider tokens are verified; null accepts none.</summary>
+    public string? TestProviderKey { get; init; }
+    /// <summary>How often listeners look for writes of other app instances.</summary>
+    public TimeSpan PollInterval { get; init; } = TimeSpan.FromMilliseconds(50);
+    /// <summary>Open links in the browser and copy shared texts to the clipboard (off when headless).</summary>
+    public bool UseDesktop { get; init; }
+
+    /// <summary>The options an engine was started with: its cloud folder (or a private one in its data folder) and offline flag.</summary>
+    public static ServicesOptions For(Engine engine) => new()
+    {
+        CloudDir = engine.Options.CloudDir ?? Path.Combine(engine.Data.Root, "cloud"),
+        Offline = engine.Options.Offline,
+        UseDesktop = !engine.Headless,
+    };
+}

@@ -1,0 +1,169 @@
+using System.Globalization;
+using Platform.Services;
+
+/// <summary>
+/// Who may read and write which node of the database and which file-store object, for the signed-in user.
+/// A creator ID belongs to the user who created its node under "StoryCreatorLibaryID" (the service records
+/// the creator with the node). A story belongs to the owner of the creator ID that is its first five
+/// characters; a competition copy's ID is a competition code followed by the story ID, so the story ID is
+/// always the last eight characters of a published ID. Anything not allowed here is refused.
+/// </summary>
+public sealed class DatabaseRules : IAccessRules
+{
+    private const int StoryIdLength = 8, CreatorIdLength = 5;
+
+    private static readonly HashSet<string> PublicNodes = new(StringComparer.Ordinal)
+    {
+        "StoryTemplateLibary", "AppVer", "CompetitionsOn", "CompetitionsLibary", "Organization",
+    };
+
+    private static readonly HashSet<string> ReadOnlyNodes = new(StringComparer.Ordinal)
+    {
+        "StoryTemplateLibary", "AppVer", "CompetitionsOn", "CompetitionsLibary", "Organization", "Audio", "IsThereUpdate",
+    };
+
+    /// <summary>The creator ID a (possibly competition-prefixed) story ID belongs to; null when the ID is too short.</summary>
+    public static string? CreatorIdOfStory(string storyId) =>
+        storyId.Length >= StoryIdLength ? storyId.Substring(storyId.Length - StoryIdLength, CreatorIdLength) : null;
+
+    public string? Check(AccessRequest r, IRuleFacts facts) => r.Kind switch
+    {
+        AccessKind.Read => Read(r.UserId, r.Path, facts),
+        AccessKind.Write or AccessKind.Remove => Write(r, facts),
+        _ => FileObject(r, facts),
+    };
+
+    private static bool OwnsCreatorId(string? uid, string? creatorId, IRuleFacts facts) =>
+        uid is not null && creatorId is not null && PathRules.IsValidKey(creatorId)
+        && facts.CreatorOf(new[] { "StoryCreatorLibaryID", creatorId }) == uid;
+
+    private static bool OwnsStory(string? uid, string storyId, IRuleFacts facts) => OwnsCreatorId(uid, CreatorIdOfStory(storyId), facts);
+
+    /// <summary>The teacher's and the student's creator IDs of a chat ID "StoryId|QuizId|TeacherId|StudentId".</summary>
+    private static (string Teacher, string Student)? ChatPartners(string chatId)
+    {
+        var p = chatId.Split('|');
+        return p.Length == 4 && p.All(x => x.Length > 0) ? (p[2], p[3]) : null;
+    }
+
+    private static bool InChat(string? uid, string chatId, IRuleFacts facts, out (string Teacher, string Student) partners)
+    {
+        partners = default;
+        if (ChatPartners(chatId) is not { } p) return false;
+        partners = p;
+        return OwnsCreatorId(uid, p.Teacher, facts) || OwnsCreatorId(uid, p.Student, facts);
+    }
+
+    private static string? Read(string? uid, IReadOnlyList<string> k, IRuleFacts facts)
+    {
+        if (k.Count == 0) return "the whole database cannot be read";
+        var top = k[0];
+        if (top == "StoryLibary") return k.Count >= 2 ? null : "read one published story, not the whole library";
+        if (PublicNodes.Contains(top)) return null;
+        if (uid is null) return "sign in first";
+        switch (top)
+        {
+            case "Family":
+                return k.Count < 2 ? "the list of all accounts cannot be read" : k[1] == uid ? null : "another account's data cannot be read";
+            case "StoryCreatorLibaryID":
+                return k.Count < 2 ? "test one creator ID, not the whole list" : null;
+            case "QuizReportRecordLibary":
+                if (k.Count < 2) return "the whole report library cannot be read";
+                if (OwnsStory(uid, k[1], facts)) return null;
+                return k.Count >= 4 && OwnsCreatorId(uid, k[3], facts) ? null : "only the story's author and the student read these answers";
+            case "ChatLibary":
+                if (k.Count < 2) return "the whole chat library cannot be read";
+                return InChat(uid, k[1], facts, out _) ? null : "only the chat's teacher and student read it";
+            case "NotifyMe":
+                if (k.Count < 2) return "the whole notification library cannot be read";
+                return OwnsCreatorId(uid, k[1], facts) ? null : "only their owner reads these marks";
+            case "CompetitionReviewContentLibary" or "ContentAnalyticDataLibary" or "VemraStudioDataApp" or "CreationData" or "Audio" or "IsThereUpdate":
+                return null;
+            default:
+                return $"no reads under '{top}'";
+        }
+    }
+
+    private static string? Write(AccessRequest r, IRuleFacts facts)
+    {
+        var uid = r.UserId;
+        var k = r.Path;
+        if (uid is null) return "sign in first";
+        if (k.Count == 0) return "the root cannot be written";
+        bool set = r.Kind == AccessKind.Write;
+        var top = k[0];
+        if (ReadOnlyNodes.Contains(top)) return $"'{top}' is read-only";
+        switch (top)
+        {
+            case "Family":
+                return k.Count >= 2 && k[1] == uid ? null : "only your own account's data can be written";
+            case "StoryLibary":
+                return k.Count >= 2 && OwnsStory(uid, k[1], facts) ? null : "only the story's author writes it";
+            case "StoryCreatorLibaryID":
+                return k.Count == 2 && set && (r.Creating || !facts.Exists(k)) ? null : "a creator ID can only be created, never changed or removed";
+            case "QuizReportRecordLibary":
+                if (k.Count >= 4 && OwnsCreatorId(uid, k[3], facts)) return null;
+                // The author may reset an answer to "0" when a quiz changes.
+                if (set && k.Count == 7 && k[4] == "Quizzes" && k[6] == "Answer" && r.Value == "0" && OwnsStory(uid, k[1], facts)) return null;
+                return "answers are written by their student";
+            case "ChatLibary":
+                if (!set || k.Count != 4 || !InChat(uid, k[1], facts, out var partners)) return "only the chat's teacher and student write to it";
+                if (k[2] == "Mesaages")
+                {
+                    var parts = k[3].Split('-');
+                    var sender = parts.Length == 3 ? parts[2] : null;
+                    return sender is not null && (sender == partners.Teacher || sender == partners.Student) && OwnsCreatorId(uid, sender, facts)
+                        ? null : "a message must carry its writer as sender";
+                }
+                if (k[2] == "Settings")
+                    return (k[3] == partners.Teacher || k[3] == partners.Student) && OwnsCreatorId(uid, k[3], facts) ? null : "only your own presence can be set";
+                return "only messages and presence are written in a chat";
+            case "NotifyMe":
+                if (k.Count < 3) return "marks are written one by one";
+                if (OwnsCreatorId(uid, k[1], facts)) return null;
+                return set && OtherSideMark(uid, k, r.Value, facts) ? null : "only their owner reads, clears or removes these marks";
+            case "CompetitionReviewContentLibary":
+                return k.Count == 5 && OwnsStory(uid, k[4], facts) ? null : "only the story's author enters it";
+            case "VemraStudioDataApp" or "ContentAnalyticDataLibary" or "CreationData":
+                // A counter is one decimal value; a write may not replace a group of counters.
+                return set && k.Count >= 2 && int.TryParse(r.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out _) && !facts.HasChildren(k)
+                    ? null : "counters are decimal values that are only raised";
+            default:
+                return $"no writes under '{top}'";
+        }
+    }
+
+    /// <summary>A new-message mark left by the other side of a chat: the flag "True", or "New Message" from the mark's sender.</summary>
+    private static bool OtherSideMark(string uid, IReadOnlyList<string> k, string? value, IRuleFacts facts)
+    {
+        if (k[2] is not ("MyStory" or "OtherStory")) return false;
+        if (k.Count == 4 && k[3] == "NewMessages") return value == "True";
+        if (k[3] != "StoriesId" || value != "New Message") return false;
+        // NotifyMe/<teacher>/MyStory/StoriesId/<story>/<student>/<quiz>, from the student.
+        if (k[2] == "MyStory") return k.Count == 7 && OwnsCreatorId(uid, k[5], facts);
+        // NotifyMe/<student>/OtherStory/StoriesId/<story>/<quiz>, from the story's author.
+        return k.Count == 6 && OwnsStory(uid, k[4], facts);
+    }
+
+    /// <summary>
+    /// File-store objects are named after a story's record keys, so the story ID comes first; a spoken answer
+    /// "&lt;StoryId&gt;-&lt;StudentId&gt;-&lt;QuizId&gt;-AnswerAudio" belongs to its student and is heard by the author.
+    /// </summary>
+    private static string? FileObject(AccessRequest r, IRuleFacts facts)
+    {
+        var name = r.Path[0];
+        var uid = r.UserId;
+        var parts = name.Split('-');
+        bool answer = parts.Length >= 3 && parts[^1] == "AnswerAudio";
+        if (r.Kind == AccessKind.Download)
+        {
+            if (!answer) return null;
+            return OwnsCreatorId(uid, parts[1], facts) || OwnsStory(uid, parts[0], facts) ? null : "only the student and the story's author hear an answer";
+        }
+        if (uid is null) return "sign in first";
+        if (answer)
+            return OwnsCreatorId(uid, parts[1], facts) || (r.Kind == AccessKind.DeleteObject && OwnsStory(uid, parts[0], facts))
+                ? null : "only the student sends an answer";
+        return OwnsStory(uid, parts[0], facts) ? null : "only the story's author stores its files";
+    }
+}

@@ -1,0 +1,117 @@
+using Microsoft.Data.Sqlite;
+using Platform.Hosting;
+using Platform.Services;
+using static Platform.Tests.Services.CloudClients;
+
+namespace Platform.Tests.Services;
+
+public class AuthTests : IDisposable
+{
+    private readonly CloudClients clients = new();
+    private readonly HeadlessHost a;
+    private Auth Auth => Cloud(a).Auth;
+
+    public AuthTests()
+    {
+        a = clients.Add();
+        Await(Auth.SignUpWithEmailAsync("taken@example.com", "secret-words"));
+        Auth.SignOut();
+    }
+
+    public void Dispose() => clients.Dispose();
+
+    [Theory]
+    [InlineData(true, "", "secret-words", AuthError.MissingEmail)]
+    [InlineData(true, "   ", "secret-words", AuthError.MissingEmail)]
+    [InlineData(true, "new@example.com", " ", AuthError.MissingPassword)]
+    [InlineData(true, "no-at-sign", "secret-words", AuthError.InvalidEmail)]
+    [InlineData(true, " new@example.com", "secret-words", AuthError.InvalidEmail)]
+    [InlineData(true, "new@example.com", "12345", AuthError.WeakPassword)]
+    [InlineData(true, "Taken@Example.com", "other-words", AuthError.EmailAlreadyInUse)]
+    [InlineData(false, "nobody@example.com", "secret-words", AuthError.UserNotFound)]
+    [InlineData(false, "taken@example.com", "wrong-words", AuthError.WrongPassword)]
+    [InlineData(false, "", "", AuthError.MissingEmail)]
+    [InlineData(false, "taken@example.com", "", AuthError.MissingPassword)]
+    public void Each_failure_carries_the_code_of_its_cause(bool signUp, string email, string password, AuthError expected)
+    {
+        var t = signUp ? Auth.SignUpWithEmailAsync(email, password) : Auth.SignInWithEmailAsync(email, password);
+        var e = Assert.Throws<AuthException>(() => Await(t));
+        Assert.Equal(expected, e.Reason);
+        Assert.Equal((int)expected, e.ErrorCode);
+        Assert.Null(Auth.CurrentUserId);
+        Assert.DoesNotContain(a.Engine.Log.Lines, l => password.Trim().Length > 0 && l.Contains(password));
+    }
+
+    [Fact]
+    public void Offline_sign_in_fails_as_a_network_failure()
+    {
+        Cloud(a).Device.ForceOffline = true;
+        Assert.Equal(AuthError.NetworkRequestFailed, Assert.Throws<AuthException>(() => Await(Auth.SignInWithEmailAsync("taken@example.com", "secret-words"))).Reason);
+    }
+
+    [Fact]
+    public void A_session_is_kept_in_a_private_file_resumed_by_the_next_start_and_ended_by_sign_out()
+    {
+        var user = Await(Auth.SignInWithEmailAsync("TAKEN@example.com", "secret-words"));
+        Assert.False(user.IsNew);
+        Assert.Equal(user.UserId, Auth.CurrentUserId);
+        var file = Path.Combine(a.Engine.Data.Root, Auth.SessionFile);
+        if (!OperatingSystem.IsWindows()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
+        var token = File.ReadAllText(file);
+        Assert.DoesNotContain(a.Engine.Log.Lines, l => l.Contains(token) || l.Contains("secret-words"));
+
+        // Another start on the same data folder is still signed in.
+        using (var again = new HeadlessHost(new EngineOptions { DataDir = a.Engine.Data.Root }))
+        {
+            CloudServices.Install(again.Engine, new ServicesOptions { CloudDir = clients.CloudDir, PasswordIterations = 1000 }, clients.Rules);
+            Assert.Equal(user.UserId, CloudServices.Of(again.Engine)!.Auth.CurrentUserId);
+        }
+
+        Auth.SignOut();
+        Assert.Null(Auth.CurrentUserId);
+        Assert.False(File.Exists(file));
+        // A copy of the old token resumes nothing.
+        File.WriteAllText(file, token);
+        using var later = new HeadlessHost(new EngineOptions { DataDir = a.Engine.Data.Root });
+        CloudServices.Install(later.Engine, new ServicesOptions { CloudDir = clients.CloudDir, PasswordIterations = 1000 }, clients.Rules);
+        Assert.Null(CloudServices.Of(later.Engine)!.Auth.CurrentUserId);
+    }
+
+    [Fact]
+    public void Passwords_are_stored_only_as_salted_hashes()
+    {
+        Await(Auth.SignUpWithEmailAsync("second@example.com", "secret-words"));
+        using var c = new SqliteConnection($"Data Source={Path.Combine(clients.CloudDir, "cloud.db")};Pooling=False");
+        c.Open();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "SELECT salt, hash, iterations FROM accounts WHERE email IS NOT NULL";
+        using var r = cmd.ExecuteReader();
+        var hashes = new List<string>();
+        while (r.Read())
+        {
+            Assert.Equal(16, ((byte[])r[0]).Length);
+            hashes.Add(Convert.ToHexString((byte[])r[1]));
+            Assert.Equal(1000, r.GetInt32(2));
+        }
+        Assert.Equal(2, hashes.Distinct().Count());
+    }
+
+    [Fact]
+    public void Provider_tokens_are_verified_with_the_configured_key_and_the_desktop_has_no_Apple_or_Google()
+    {
+        var provider = new TestIdentityProvider(Credential.Google, ProviderKey, "subject-1", "g@example.com");
+        var first = Await(Auth.SignInWithCredentialAsync(Await(provider.SignInAsync())));
+        Assert.True(first.IsNew);
+        var second = Await(Auth.SignInWithCredentialAsync(Await(provider.SignInAsync())));
+        Assert.False(second.IsNew);
+        Assert.Equal(first.UserId, second.UserId);
+
+        var forged = new TestIdentityProvider(Credential.Google, "another-key", "subject-1", null);
+        Assert.Equal(AuthError.InvalidCredential, Assert.Throws<AuthException>(() => Await(Auth.SignInWithCredentialAsync(Await(forged.SignInAsync())))).Reason);
+        var asApple = Await(provider.SignInAsync()) with { ProviderId = Credential.Apple };
+        Assert.Equal(AuthError.InvalidCredential, Assert.Throws<AuthException>(() => Await(Auth.SignInWithCredentialAsync(asApple))).Reason);
+
+        Assert.False(Cloud(a).Apple.IsAvailable);
+        Assert.Equal(AuthError.ProviderUnavailable, Assert.Throws<AuthException>(() => Await(Cloud(a).Google.SignInAsync())).Reason);
+    }
+}
