@@ -18,7 +18,6 @@ public class StoryBenchmarks
     {
         AppSetup.Register();
         if (!SceneRegistry.Has("MainMenu")) SceneRegistry.Register("MainMenu", 1, () => new SceneObject("MainMenuPlaceholder"));
-        Resources.RegisterTemplate("Animals/Cat", () => PlacedObjectTemplates.Asset(ObjectType.Animals, "Cat", null));
         dir = Path.Combine(Path.GetTempPath(), "vemra-bench-story-" + Guid.NewGuid().ToString("N"));
         host = new HeadlessHost(new EngineOptions { DataDir = dir }, AppSetup.Install);
         host.Engine.Settings.SetString("StoryMood", "None");

@@ -27,6 +27,7 @@ public static class AppSetup
             SceneRegistry.Register(IconDragScene.Name, EditorIndex, IconDragScene.Build);
             SceneRegistry.Register(DemoScene.Name, DemoIndex, DemoScene.Build);
             StoryPageTemplates.Register();
+            ArtLibrary.Register();
             SoundAssets.RegisterEmbedded(typeof(AppSetup).Assembly);
         }
     }

@@ -18,12 +18,8 @@ public sealed class EditorWorld : IDisposable
         {
             AppSetup.Register();
             if (!SceneRegistry.Has("MainMenu")) SceneRegistry.Register("MainMenu", 1, () => new SceneObject("MainMenuPlaceholder"));
-            Resources.RegisterTemplate("Animals/Cat", () => PlacedObjectTemplates.Asset(ObjectType.Animals, "Cat", null));
-            Resources.RegisterTemplate("Plants/Tree", () => PlacedObjectTemplates.Asset(ObjectType.Plants, "Tree", null));
-            Resources.RegisterTemplate("Background/Sky", () => PlacedObjectTemplates.Background("Sky", null));
-            Resources.RegisterTemplate("LettersSymbols/Alif", () => PlacedObjectTemplates.Letter("Alif", null, true));
-            Resources.RegisterTemplate("LettersSymbols/Plus", () => PlacedObjectTemplates.Letter("Plus", null, false));
-            Resources.RegisterTemplate("LettersSymbols/RoundBubble", () => PlacedObjectTemplates.Bubble("RoundBubble", null));
+            Resources.RegisterTemplate("LettersSymbols/TestPlainLetter", () => PlacedObjectTemplates.Letter("TestPlainLetter", null, false));
+            Resources.RegisterTemplate("LettersSymbols/TestBubble", () => PlacedObjectTemplates.Bubble("TestBubble", null));
         }
         Dir = Path.Combine(Path.GetTempPath(), "vemra-editor-" + Guid.NewGuid().ToString("N"));
         Host = new HeadlessHost(new EngineOptions { DataDir = Dir, ScreenWidth = width, ScreenHeight = height }, AppSetup.Install);

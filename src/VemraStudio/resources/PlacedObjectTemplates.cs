@@ -63,20 +63,21 @@ public static class PlacedObjectTemplates
     }
 
     /// <summary>An ordinary asset (animal, vehicle, character...).</summary>
-    public static SceneObject Asset(ObjectType kind, string name, Sprite? sprite)
+    public static SceneObject Asset(ObjectType kind, string name, Sprite? sprite, Vector2? size = null)
     {
-        var root = Root(name, kind, AssetSize);
-        ImagePart(root, sprite, AssetSize);
+        var s = size ?? AssetSize;
+        var root = Root(name, kind, s);
+        ImagePart(root, sprite, s);
         Marker(root);
-        EditPanel(root, AssetSize);
+        EditPanel(root, s);
         DeleteCollider(root);
         return root;
     }
 
     /// <summary>A letter or symbol: its edit panel's child 2 holds the pronunciation widget at its child 1.</summary>
-    public static SceneObject Letter(string name, Sprite? sprite, bool pronounced)
+    public static SceneObject Letter(string name, Sprite? sprite, bool pronounced, Vector2? size = null)
     {
-        var root = Asset(ObjectType.LettersSymbols, name, sprite);
+        var root = Asset(ObjectType.LettersSymbols, name, sprite, size);
         if (pronounced)
         {
             var holder = new SceneObject("PronounceHolder", root.GetChild(2)) { SizeDelta = new Vector2(220, 60), AnchoredPosition = new Vector2(0, -140) };
@@ -88,14 +89,15 @@ public static class PlacedObjectTemplates
     }
 
     /// <summary>A speech bubble: image child 1 its text input (whose child 1 shows the text), image child 2 the text icon.</summary>
-    public static SceneObject Bubble(string name, Sprite? sprite)
+    public static SceneObject Bubble(string name, Sprite? sprite, Vector2? size = null)
     {
-        var root = Root(name, ObjectType.BubbleBox, AssetSize);
-        var image = ImagePart(root, sprite, AssetSize);
+        var s = size ?? AssetSize;
+        var root = Root(name, ObjectType.BubbleBox, s);
+        var image = ImagePart(root, sprite, s);
         new SceneObject("BubbleTail", image) { SizeDelta = Vector2.Zero };
-        var inputObj = new SceneObject("BubbleInput", image) { SizeDelta = AssetSize * 0.7f };
-        new SceneObject("Placeholder", inputObj) { SizeDelta = AssetSize * 0.7f }.AddComponent<Label>(l => { l.Text = ""; l.Color = Color.Gray; });
-        var shown = new SceneObject("Text", inputObj) { SizeDelta = AssetSize * 0.7f };
+        var inputObj = new SceneObject("BubbleInput", image) { SizeDelta = s * 0.7f };
+        new SceneObject("Placeholder", inputObj) { SizeDelta = s * 0.7f }.AddComponent<Label>(l => { l.Text = ""; l.Color = Color.Gray; });
+        var shown = new SceneObject("Text", inputObj) { SizeDelta = s * 0.7f };
         var label = shown.AddComponent<Label>(l => { l.FontSize = 26; l.BestFit = true; });
         inputObj.AddComponent<InputField>(f => { f.TextComponent = label; f.MultiLine = true; });
         inputObj.AddComponent<BubbleInputFiledStatus>(s => s.Enabled = false);
@@ -104,7 +106,7 @@ public static class PlacedObjectTemplates
         icon.SetActive(false);
         root.GetComponent<ObjectsSaveLoad>()!.InputTextProperties = label;
         Marker(root);
-        EditPanel(root, AssetSize);
+        EditPanel(root, s);
         DeleteCollider(root);
         return root;
     }
@@ -157,6 +159,16 @@ public static class PlacedObjectTemplates
         EditPanel(root, size);
         DeleteCollider(root);
         root.GetComponent<RecordButtonDrag>()!.DeleteColiderToBe = root.GetChild(3);
+        return root;
+    }
+
+    /// <summary>"OnlineRecordButton": a voice item of the online player; the item itself carries the tag and the sound.</summary>
+    public static SceneObject OnlineRecordButton(Sprite? icon)
+    {
+        var size = new Vector2(140, 140);
+        var root = new SceneObject("OnlineRecordButton") { Tag = "AudioOnCanves", SizeDelta = size };
+        root.AddComponent<Image>(i => { i.Sprite = icon; i.Color = icon is null ? new Color(0.95f, 0.45f, 0.45f) : Color.White; });
+        root.AddComponent<Platform.Audio.SoundSource>();
         return root;
     }
 

@@ -59,7 +59,6 @@ public static class StoryPageTemplates
         Resources.RegisterTemplate("StoryPages/ReArrangeCanvasPageBlock", PageBlock);
         Resources.RegisterTemplate("StoryPages/CanvasHighlight", Highlight);
         Resources.RegisterTemplate("InputFieldTextEditable2", PlacedObjectTemplates.PlainText);
-        Resources.RegisterTemplate("RecordButton", () => PlacedObjectTemplates.RecordButton(null));
         Resources.RegisterTemplate("Custom/CustomImage", PlacedObjectTemplates.CustomImage);
     }
 }

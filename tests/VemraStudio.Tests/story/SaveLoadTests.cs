@@ -22,7 +22,7 @@ public class SaveLoadTests
             w.Open("Create", "ABCDE123");
             w.Place("Background/Sky", Vector3.Zero);
             w.Place("Animals/Cat", new Vector3(12.5f, -3.004f, 0), new Vector3(1.25f, 1.25f, 1), new Vector3(0, 180, 15));
-            var bubble = w.Place("LettersSymbols/RoundBubble", new Vector3(-200, 100.456f, 0));
+            var bubble = w.Place("LettersSymbols/TestBubble", new Vector3(-200, 100.456f, 0));
             var input = bubble.GetChild(0).GetChild(1).GetComponent<InputField>()!;
             input.Text = "مرحبا Sam";
             input.TextComponent!.Color = new Color(0.8f, 0.1f, 0.2f, 1f);
@@ -33,7 +33,7 @@ public class SaveLoadTests
             Assert.Equal(3, w.Settings.GetInt("ABCDE123-Canvas1"));
             Assert.Equal("Background|Sky(Clone)|(0.00, 0.00, 0.00)|(0.38, 0.38, 0.38)|(0.00, 0.00, 0.00)", w.Settings.GetString("ABCDE123-Canvas1-1"));
             Assert.Equal("Animals|Cat(Clone)|(12.50, -3.00, 0.00)|(1.25, 1.25, 1.00)|(0.00, 180.00, 15.00)", w.Settings.GetString("ABCDE123-Canvas1-2"));
-            Assert.Equal("BubbleBox|RoundBubble(Clone)|(-200.00, 100.46, 0.00)|(1.00, 1.00, 1.00)|(0.00, 0.00, 0.00)|CC1A33FF|مرحبا Sam", w.Settings.GetString("ABCDE123-Canvas1-3"));
+            Assert.Equal("BubbleBox|TestBubble(Clone)|(-200.00, 100.46, 0.00)|(1.00, 1.00, 1.00)|(0.00, 0.00, 0.00)|CC1A33FF|مرحبا Sam", w.Settings.GetString("ABCDE123-Canvas1-3"));
             Assert.Equal("NotUploade", w.Settings.GetString("ABCDE123IsUploade"));
             Assert.Equal("ABCDE123", w.Settings.GetString("UserStoriesIdHolder"));
             Assert.Equal(1, w.Settings.GetInt("Animals_Cat_Count"));
@@ -52,7 +52,7 @@ public class SaveLoadTests
             Assert.Equal(new Vector3(1.25f, 1.25f, 1), cat.GetChild(0).LocalScale);
             Assert.Equal(new Vector3(0, 180, 15), cat.LocalEuler);
             Assert.Equal("AssetOnCanves", cat.GetChild(1).Tag);
-            var loadedBubble = page.Find("AssetsGroup")!.Children.Single(a => a.Name == "RoundBubble(Clone)");
+            var loadedBubble = page.Find("AssetsGroup")!.Children.Single(a => a.Name == "TestBubble(Clone)");
             var loadedInput = loadedBubble.GetChild(0).GetChild(1).GetComponent<InputField>()!;
             Assert.Equal("مرحبا Sam", loadedInput.Text);
             Assert.False(loadedInput.Interactable);
@@ -89,8 +89,8 @@ public class SaveLoadTests
         var letter = w.Place("LettersSymbols/Alif", new Vector3(1, 2, 0));
         Platform.Scenes.SceneObject widget = letter.GetChild(2).GetChild(2).GetChild(1);
         widget.GetComponent<PronounceSelectStatus>()!.SetPronounce(3, 3);
-        w.Place("LettersSymbols/Plus", new Vector3(5, 5, 0));
-        w.Place("LettersSymbols/RoundBubble", new Vector3(0, 0, 0));
+        w.Place("LettersSymbols/TestPlainLetter", new Vector3(5, 5, 0));
+        w.Place("LettersSymbols/TestBubble", new Vector3(0, 0, 0));
         var page = w.Engine.Find("Canvas1")!;
         var text = w.Engine.Instantiate("InputFieldTextEditable2", page)!;
         text.LocalPosition = new Vector3(10, 20, 0);
@@ -102,8 +102,8 @@ public class SaveLoadTests
 
         var records = Enumerable.Range(1, 5).Select(i => w.Settings.GetString($"KINDS123-Canvas1-{i}")).ToArray();
         Assert.Contains("LettersSymbols|Alif(Clone)|(1.00, 2.00, 0.00)|(1.00, 1.00, 1.00)|(0.00, 0.00, 0.00)|3", records);
-        Assert.Contains("LettersSymbols|Plus(Clone)|(5.00, 5.00, 0.00)|(1.00, 1.00, 1.00)|(0.00, 0.00, 0.00)|", records);
-        Assert.Contains("BubbleBox|RoundBubble(Clone)|(0.00, 0.00, 0.00)|(1.00, 1.00, 1.00)|(0.00, 0.00, 0.00)||", records);
+        Assert.Contains("LettersSymbols|TestPlainLetter(Clone)|(5.00, 5.00, 0.00)|(1.00, 1.00, 1.00)|(0.00, 0.00, 0.00)|", records);
+        Assert.Contains("BubbleBox|TestBubble(Clone)|(0.00, 0.00, 0.00)|(1.00, 1.00, 1.00)|(0.00, 0.00, 0.00)||", records);
         Assert.Contains("Text|(10.00, 20.00, 0.00)|(1.00, 1.00, 1.00)|000000FF|Once upon a time|(0.00, 0.00, 0.00)|None", records);
         Assert.Contains("Audio|0|(-30.00, 40.00, 0.00)|Normal", records);
         Assert.False(File.Exists(Path.Combine(w.Dir, "KINDS123-Canvas1-5.wav")));

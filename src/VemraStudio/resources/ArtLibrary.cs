@@ -1,0 +1,103 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using System.Text.Json;
+using Platform;
+using Platform.Audio;
+using Platform.Drawing;
+using Platform.Scenes;
+
+/// <summary>
+/// The library of placeable objects, read from assets/catalogue.json: every item becomes a template at
+/// "&lt;category&gt;/&lt;name&gt;" with the shape its kind needs; interface pictures become sprites at "UI/&lt;name&gt;",
+/// letter pronunciations pictures and sounds at "Letters/&lt;name&gt;".
+/// </summary>
+public static class ArtLibrary
+{
+    public sealed record Item(string Category, string Name, string Kind, string File, int Width, int Height, float[]? TextBox, string[]? Pronunciations);
+
+    private static readonly Lazy<IReadOnlyList<Item>> items = new(ReadCatalogue);
+    private static readonly ConcurrentDictionary<string, Sprite?> sprites = new(StringComparer.Ordinal);
+
+    /// <summary>The folder of the library: beside the program, or the repository's assets folder.</summary>
+    public static string AssetsDir { get; } = FindAssets();
+
+    public static IReadOnlyList<Item> Items => items.Value;
+
+    private static string FindAssets()
+    {
+        var beside = Path.Combine(AppContext.BaseDirectory, "assets");
+        if (System.IO.File.Exists(Path.Combine(beside, "catalogue.json"))) return beside;
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (System.IO.File.Exists(Path.Combine(dir.FullName, "assets", "catalogue.json"))) return Path.Combine(dir.FullName, "assets");
+        return beside;
+    }
+
+    private static IReadOnlyList<Item> ReadCatalogue()
+    {
+        var path = Path.Combine(AssetsDir, "catalogue.json");
+        if (!System.IO.File.Exists(path))
+        {
+            Log.Line($"Art library: {path} is missing; no placeable objects.");
+            return Array.Empty<Item>();
+        }
+        using var doc = JsonDocument.Parse(System.IO.File.ReadAllText(path));
+        var list = new List<Item>();
+        foreach (var e in doc.RootElement.GetProperty("items").EnumerateArray())
+        {
+            float[]? box = e.TryGetProperty("textBox", out var tb) ? tb.EnumerateArray().Select(x => x.GetSingle()).ToArray() : null;
+            string[]? pron = e.TryGetProperty("pronunciations", out var pr) ? pr.EnumerateArray().Select(x => x.GetProperty("name").GetString() ?? "").ToArray() : null;
+            list.Add(new Item(e.GetProperty("category").GetString()!, e.GetProperty("name").GetString()!, e.GetProperty("kind").GetString()!,
+                e.GetProperty("file").GetString()!, e.GetProperty("width").GetInt32(), e.GetProperty("height").GetInt32(), box, pron));
+        }
+        return list;
+    }
+
+    /// <summary>A library picture as a sprite, rasterised once at its natural size (null when its file is missing).</summary>
+    public static Sprite? Sprite(string file) => sprites.GetOrAdd(file, f =>
+    {
+        var path = Path.Combine(AssetsDir, f);
+        if (!System.IO.File.Exists(path)) { Log.Line($"Art library: {f} is missing."); return null; }
+        try { return VectorArt.LoadSprite(path); }
+        catch (Exception e) when (e is IOException or InvalidDataException or System.Xml.XmlException)
+        {
+            Log.Line($"Art library: {f} could not be drawn: {e.Message}");
+            return null;
+        }
+    });
+
+    public static void Register()
+    {
+        foreach (var item in Items)
+        {
+            var it = item;
+            switch (it.Kind)
+            {
+                case "ui":
+                    Resources.RegisterAsset("UI/" + it.Name, () => Sprite(it.File)!);
+                    break;
+                case "background":
+                    Resources.RegisterTemplate("Background/" + it.Name, () => PlacedObjectTemplates.Background(it.Name, Sprite(it.File)));
+                    break;
+                case "bubble":
+                    Resources.RegisterTemplate("LettersSymbols/" + it.Name, () => PlacedObjectTemplates.Bubble(it.Name, Sprite(it.File), new Vector2(it.Width, it.Height)));
+                    break;
+                case "letter":
+                    Resources.RegisterTemplate("LettersSymbols/" + it.Name, () => PlacedObjectTemplates.Letter(it.Name, Sprite(it.File), pronounced: true, new Vector2(it.Width, it.Height)));
+                    foreach (var variant in it.Pronunciations ?? Array.Empty<string>())
+                    {
+                        var name = it.Name + variant;
+                        Resources.RegisterAsset("Letters/" + name, () => Sprite("art/Pronounce/" + name + ".svg")!);
+                        Resources.RegisterAsset("Letters/" + name + "Sound", () => SoundClip.Load(Path.Combine(AssetsDir, "letters", name + ".wav")));
+                    }
+                    break;
+                default:
+                    if (!Enum.TryParse<ObjectType>(it.Category, out var kind)) { Log.Line($"Art library: unknown category {it.Category}."); break; }
+                    Resources.RegisterTemplate(it.Category + "/" + it.Name, () => PlacedObjectTemplates.Asset(kind, it.Name, Sprite(it.File), new Vector2(it.Width, it.Height)));
+                    break;
+            }
+        }
+        var voice = Items.FirstOrDefault(i => i.Kind == "ui" && i.Name == "VoiceItem");
+        Resources.RegisterTemplate("RecordButton", () => PlacedObjectTemplates.RecordButton(voice is null ? null : Sprite(voice.File)));
+        Resources.RegisterTemplate("OnlineRecordButton", () => PlacedObjectTemplates.OnlineRecordButton(voice is null ? null : Sprite(voice.File)));
+    }
+}

@@ -1,0 +1,109 @@
+using Platform;
+using Platform.Hosting;
+using Platform.Scenes;
+using Platform.UI;
+
+namespace VemraStudio.Tests.resources;
+
+public class TemplateLibraryTests
+{
+    private static readonly string[] Categories =
+    {
+        "Transportations", "Animals", "Character", "ClassroomItem", "Houses", "Furniture", "Electronics", "KidToys", "LettersSymbols",
+        "Plants", "Sea", "Tools", "Weather", "Food", "HumenBody", "Sports", "Space", "Math", "Material", "Tovu", "Background",
+    };
+
+    [Theory]
+    [InlineData("StoryPages/Canvas")]
+    [InlineData("StoryPages/ReArrangeCanvasPageBlock")]
+    [InlineData("StoryPages/CanvasHighlight")]
+    [InlineData("InputFieldTextEditable2")]
+    [InlineData("RecordButton")]
+    [InlineData("OnlineRecordButton")]
+    [InlineData("Custom/CustomImage")]
+    [InlineData("Background/Sky")]
+    [InlineData("Plants/Tree")]
+    [InlineData("Animals/Cat")]
+    [InlineData("LettersSymbols/Alif")]
+    [InlineData("LettersSymbols/LetterA")]
+    [InlineData("LettersSymbols/BubbleSpeech")]
+    [InlineData("Character/BoyIdle")]
+    [InlineData("Character/GirlScared")]
+    [InlineData("Math/Plus")]
+    [InlineData("Tovu/Hello")]
+    public void Named_resource_paths_resolve(string path)
+    {
+        AppSetup.Register();
+        Assert.True(Resources.HasTemplate(path), path);
+    }
+
+    [Fact]
+    public void Every_category_has_its_items_and_every_template_has_the_shape_of_its_kind_and_a_picture()
+    {
+        AppSetup.Register();
+        using var host = new HeadlessHost(new EngineOptions(), AppSetup.Install);
+        foreach (var category in Categories)
+        {
+            // Test fixtures add "Test…" templates of their own; the library is the rest.
+            var paths = Resources.TemplatesUnder(category).Where(p => !p.Contains("/Test", StringComparison.Ordinal)).ToList();
+            Assert.True(paths.Count >= 12, $"{category} has {paths.Count} items");
+            foreach (var path in paths)
+            {
+                var t = host.Engine.LoadTemplate(path)!;
+                var name = path[(path.IndexOf('/') + 1)..];
+                Assert.Equal(name, t.Name);
+                Assert.DoesNotMatch("[-(|_]", name);
+                var saver = t.GetComponent<ObjectsSaveLoad>();
+                Assert.NotNull(saver);
+                Assert.Equal("ItemToSave", t.Tag == "BgOnCanves" ? "ItemToSave" : t.Tag);
+                Image? picture;
+                if (category == "Background")
+                {
+                    Assert.Equal("BgOnCanves", t.Tag);
+                    picture = t.GetComponent<Image>();
+                }
+                else
+                {
+                    Assert.True(t.ChildCount >= 4, $"{path} has {t.ChildCount} children");
+                    picture = t.GetChild(0).GetComponent<Image>();
+                    Assert.NotNull(t.GetChild(0).GetComponent<AssetDrag>());
+                    Assert.NotNull(t.GetChild(1).FindChild("ScrollMarker"));
+                    Assert.False(t.GetChild(2).ActiveSelf);
+                    Assert.NotNull(t.GetChild(3).GetComponent<IconDeleteColider>());
+                    if (saver!.objectType == ObjectType.BubbleBox)
+                    {
+                        Assert.NotNull(t.GetChild(0).GetChild(1).GetComponent<InputField>());
+                        Assert.NotNull(t.GetChild(0).GetChild(1).GetChild(1).GetComponent<Label>());
+                    }
+                    else if (saver.objectType == ObjectType.LettersSymbols)
+                        Assert.NotNull(t.GetChild(2).GetChild(2).GetChild(1).GetComponent<PronounceSelectStatus>());
+                }
+                var sprite = picture?.Sprite;
+                Assert.NotNull(sprite);
+                using var bmp = SkiaSharp.SKBitmap.FromImage(sprite!.Image);
+                bool painted = false;
+                for (int y = 0; y < bmp.Height && !painted; y += 4)
+                    for (int x = 0; x < bmp.Width && !painted; x += 4)
+                        painted = bmp.GetPixel(x, y).Alpha > 0;
+                Assert.True(painted, $"{path} draws nothing");
+            }
+        }
+    }
+
+    [Fact]
+    public void A_picked_asset_draws_on_the_page()
+    {
+        using var w = new EditorWorld();
+        w.Open("Create", "DRAWS123");
+        w.Place("Background/Sky", System.Numerics.Vector3.Zero);
+        var cat = w.Place("Animals/Cat", System.Numerics.Vector3.Zero);
+        var shot = Path.Combine(w.Dir, "page.png");
+        var renderer = Platform.Drawing.FrameRenderer.Of(w.Engine);
+        renderer.Draw();
+        var centre = HeadlessHost.CenterOf(cat);
+        var pixel = renderer.PixelAt((int)centre.X, (int)centre.Y);
+        Assert.NotEqual(renderer.PixelAt(5, 5), pixel);
+        renderer.SavePng(shot);
+        Assert.True(new FileInfo(shot).Length > 1000);
+    }
+}
