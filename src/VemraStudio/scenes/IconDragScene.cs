@@ -47,17 +47,18 @@ public static class IconDragScene
         model.KidCanvasParent = kid;
 
         // Tool bar on the left.
-        var icons = UiBuild.Anchored(root, "IconHolder", new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(110, 650));
+        var toolsPanel = UiBuild.Anchored(root, "ToolsPanel", new Vector2(0, 0.5f), new Vector2(157, -10), new Vector2(110, 650));
+        var icons = new SceneObject("IconHolder", toolsPanel) { SizeDelta = new Vector2(110, 650), AnchoredPosition = new Vector2(-87, 0) };
         icons.AddComponent<Image>(i => i.Color = new Color(1, 1, 1, 0.55f));
         var iconList = new List<SceneObject>();
-        string[] tools = { "BgIcon", "AssetsIcon", "TextIcon", "BubbleIcon" };
+        (string Name, string Icon)[] tools = { ("BgIcon", "@PageFrame"), ("AssetsIcon", "@IconExpression"), ("TextIcon", "@IconPencil"), ("BubbleIcon", "@IconBubble") };
         for (int i = 0; i < tools.Length; i++)
         {
-            var t = UiBuild.Button(icons, tools[i], "", new Vector2(0, 250 - i * 100), new Vector2(84, 84), i == 0 ? UiBuild.Leaf : UiBuild.Sky);
+            var t = UiBuild.Button(icons, tools[i].Name, tools[i].Icon, new Vector2(0, 250 - i * 100), new Vector2(84, 84), i == 0 ? UiBuild.Leaf : UiBuild.Sky);
             if (i > 0) iconList.Add(t);
         }
-        var audioIcon = UiBuild.Button(icons, "AudioIcon", "", new Vector2(0, -150), new Vector2(84, 84), UiBuild.Berry);
-        var photoIcon = UiBuild.Button(icons, "CustomeImageIcon", "", new Vector2(0, -250), new Vector2(84, 84), UiBuild.Sun);
+        var audioIcon = UiBuild.Button(icons, "AudioIcon", "@Record", new Vector2(0, -150), new Vector2(84, 84), UiBuild.Berry);
+        var photoIcon = UiBuild.Button(icons, "CustomeImageIcon", "@PhotoPlaceholder", new Vector2(0, -250), new Vector2(84, 84), UiBuild.Sun);
         model.OtherIcons = iconList.Concat(new[] { audioIcon, photoIcon }).ToArray();
         model.AudioIcon = audioIcon;
         model.CustomeImageIcon = photoIcon;
@@ -67,11 +68,11 @@ public static class IconDragScene
         model.AssetsScrollBars = scrollBars;
 
         // Page buttons under the page.
-        model.BackButton = UiBuild.Button(root, "BackButton", "‹", new Vector2(-460, -360), new Vector2(110, 64), UiBuild.Sky, b => b.OnClick.Bind(model, nameof(CanvasProperties.BackCanvas)));
-        model.NextButton = UiBuild.Button(root, "NextButton", "›", new Vector2(540, -360), new Vector2(110, 64), UiBuild.Sky, b => b.OnClick.Bind(model, nameof(CanvasProperties.NextCanvas)));
+        model.BackButton = UiBuild.Button(root, "BackButton", "@ArrowBack", new Vector2(-460, -360), new Vector2(110, 64), UiBuild.Sky, b => b.OnClick.Bind(model, nameof(CanvasProperties.BackCanvas)));
+        model.NextButton = UiBuild.Button(root, "NextButton", "@ArrowNext", new Vector2(540, -360), new Vector2(110, 64), UiBuild.Sky, b => b.OnClick.Bind(model, nameof(CanvasProperties.NextCanvas)));
         model.AddButton = UiBuild.Button(root, "AddCanvasButton", "+", new Vector2(540, -360), new Vector2(110, 64), UiBuild.Leaf, b => b.OnClick.Bind(model, nameof(CanvasProperties.AddCanvas)));
-        var deletePage = UiBuild.Button(root, "DeleteCanvasButton", "✕", new Vector2(-340, -360), new Vector2(90, 64), UiBuild.Berry, b => b.OnClick.Bind(model, nameof(CanvasProperties.DeleteButton)));
-        model.ReArrangePageButton = UiBuild.Button(root, "ReArrangePageButton", "⇄", new Vector2(420, -360), new Vector2(90, 64), UiBuild.Sun);
+        var deletePage = UiBuild.Button(root, "DeleteCanvasButton", "@Trash", new Vector2(-340, -360), new Vector2(90, 64), UiBuild.Berry, b => b.OnClick.Bind(model, nameof(CanvasProperties.DeleteButton)));
+        model.ReArrangePageButton = UiBuild.Button(root, "ReArrangePageButton", "@IconChange", new Vector2(420, -360), new Vector2(90, 64), UiBuild.Sun);
         model.ReArrangePageButton.SetActive(false);
         var counter = new SceneObject("CanvasNumberText", root) { SizeDelta = new Vector2(160, 50), AnchoredPosition = new Vector2(40, 362) };
         counter.AddComponent<Label>(l => { l.Text = "1/1"; l.FontSize = 34; l.Bold = true; l.Color = UiBuild.Ink; l.Direction = TextDirection.LeftToRight; });
@@ -82,7 +83,7 @@ public static class IconDragScene
         var saver = saverObj.AddComponent<SaveLoadManager>();
         saverObj.AddComponent<QuizSaveLoadMangaer>();
         model.SaveLoadGameManager = saverObj;
-        var publish = UiBuild.Button(root, "PublishButton", "✓", new Vector2(560, 362), new Vector2(120, 64), UiBuild.Leaf);
+        var publish = UiBuild.Button(root, "PublishButton", "@MarkRight", new Vector2(560, 362), new Vector2(120, 64), UiBuild.Leaf);
         publish.AddComponent<AllowPublish>();
         var quizButton = UiBuild.Button(root, "QuizeButton", "?", new Vector2(420, 362), new Vector2(120, 64), UiBuild.Sun);
 
@@ -100,7 +101,7 @@ public static class IconDragScene
         model.StoryMoodsManager = moods;
 
         // Settings menu (top left).
-        var settingsButton = UiBuild.Button(root, "SettingMenuButton", "☰", new Vector2(-560, 362), new Vector2(90, 64), UiBuild.Sky);
+        var settingsButton = UiBuild.Button(root, "SettingMenuButton", "@IconPalette", new Vector2(-560, 362), new Vector2(90, 64), UiBuild.Sky);
         var settingsMenu = UiBuild.Panel(root, "EditSettingMenu", new Vector2(-470, 220), new Vector2(280, 220), UiBuild.Cream);
         settingsMenu.SetActive(false);
         var mood = settingsButton.AddComponent<SettingButtonMood>();
@@ -108,25 +109,27 @@ public static class IconDragScene
         var homeMenu = UiBuild.Panel(root, "HomeMenue", Vector2.Zero, new Vector2(560, 300), UiBuild.Cream);
         homeMenu.SetActive(false);
         var homeButtons = homeMenu.AddComponent<HomeMenuButtons>();
-        var home = UiBuild.Button(settingsMenu, "HomeButton", "⌂", new Vector2(-70, 50), new Vector2(100, 80), UiBuild.Sun);
+        var home = UiBuild.Button(settingsMenu, "HomeButton", "@ArrowBack", new Vector2(-70, 50), new Vector2(100, 80), UiBuild.Sun);
         home.AddComponent<HomeButton>(h => { h.HomeMenue = homeMenu; h.EditSettingMenu = settingsMenu; });
-        var editButton = UiBuild.Button(settingsMenu, "EditButton", "✎", new Vector2(70, 50), new Vector2(100, 80), UiBuild.Leaf);
+        var editButton = UiBuild.Button(settingsMenu, "EditButton", "@IconPencil", new Vector2(70, 50), new Vector2(100, 80), UiBuild.Leaf);
         var edit = editButton.AddComponent<EditPlayStoryButton>();
-        var close = UiBuild.Button(settingsMenu, "CloseSettingButton", "✕", new Vector2(0, -60), new Vector2(100, 70), UiBuild.Berry);
+        var close = UiBuild.Button(settingsMenu, "CloseSettingButton", "@Close", new Vector2(0, -60), new Vector2(100, 70), UiBuild.Berry);
         close.AddComponent<CloseMenu>(c => c.TheMenuToClose = settingsMenu);
         mood.MenuIcons = new[] { editButton };
-        UiBuild.Button(homeMenu, "HomeAcceptButton", "✓", new Vector2(-100, -70), new Vector2(150, 80), UiBuild.Leaf, b => b.OnClick.Bind(homeButtons, nameof(HomeMenuButtons.AcceptButton)));
-        UiBuild.Button(homeMenu, "HomeBackButton", "✕", new Vector2(100, -70), new Vector2(150, 80), UiBuild.Berry, b => b.OnClick.Bind(homeButtons, nameof(HomeMenuButtons.BackButton)));
+        UiBuild.Button(homeMenu, "HomeAcceptButton", "@MarkRight", new Vector2(-100, -70), new Vector2(150, 80), UiBuild.Leaf, b => b.OnClick.Bind(homeButtons, nameof(HomeMenuButtons.AcceptButton)));
+        UiBuild.Button(homeMenu, "HomeBackButton", "@MarkWrong", new Vector2(100, -70), new Vector2(150, 80), UiBuild.Berry, b => b.OnClick.Bind(homeButtons, nameof(HomeMenuButtons.BackButton)));
         homeButtons.HomeMenue = homeMenu;
         homeButtons.EditSettingMenu = settingsMenu;
 
         // The end page of a story being read.
         var ending = UiBuild.Panel(root, "StoryEndingPage", new Vector2(40, -10), StoryPageTemplates.PageSize, UiBuild.Cream);
-        var arabicEnd = UiBuild.Text(ending, "StoryEndingArabicLetter", "النهاية", new Vector2(0, 80), new Vector2(600, 200), 110, UiBuild.Berry).Owner;
-        var englishEnd = UiBuild.Text(ending, "StoryEndingEnglishLetter", "The End", new Vector2(0, 80), new Vector2(600, 200), 110, UiBuild.Berry).Owner;
+        var arabicEnd = new SceneObject("StoryEndingArabicLetter", ending) { SizeDelta = new Vector2(640, 400), AnchoredPosition = new Vector2(0, 80) };
+        arabicEnd.AddComponent<Image>(i => { i.Sprite = UiBuild.Picture("StoryEndingArabic"); i.PreserveAspect = true; });
+        var englishEnd = new SceneObject("StoryEndingEnglishLetter", ending) { SizeDelta = new Vector2(640, 400), AnchoredPosition = new Vector2(0, 80) };
+        englishEnd.AddComponent<Image>(i => { i.Sprite = UiBuild.Picture("StoryEndingEnglish"); i.PreserveAspect = true; });
         var buttonsBox = new SceneObject("BackButtonsBox", ending) { SizeDelta = new Vector2(500, 120), AnchoredPosition = new Vector2(0, -180) };
-        UiBuild.Button(buttonsBox, "ReplayButton", "↺", new Vector2(-100, 0), new Vector2(140, 90), UiBuild.Leaf).AddComponent<EndingReplayStory>();
-        UiBuild.Button(buttonsBox, "EndHomeButton", "⌂", new Vector2(100, 0), new Vector2(140, 90), UiBuild.Sun, b => b.OnClick.Bind(homeButtons, nameof(HomeMenuButtons.AcceptButton)));
+        UiBuild.Button(buttonsBox, "ReplayButton", "@Play", new Vector2(-100, 0), new Vector2(140, 90), UiBuild.Leaf).AddComponent<EndingReplayStory>();
+        UiBuild.Button(buttonsBox, "EndHomeButton", "@ArrowBack", new Vector2(100, 0), new Vector2(140, 90), UiBuild.Sun, b => b.OnClick.Bind(homeButtons, nameof(HomeMenuButtons.AcceptButton)));
         var activity = new SceneObject("ActivityBox", ending) { SizeDelta = new Vector2(500, 120), AnchoredPosition = new Vector2(0, -180) };
         UiBuild.Button(activity, "OpenQuizzesButton", "?", new Vector2(0, 0), new Vector2(200, 90), UiBuild.Sun);
         foreach (var o in new[] { arabicEnd, englishEnd, buttonsBox, activity, ending }) o.SetActive(false);
@@ -140,7 +143,8 @@ public static class IconDragScene
 
         // Trash, loading pictures and the save progress bar.
         // The trash is always there; its picture and its area are switched on while something is dragged.
-        var trash = UiBuild.Panel(root, "DeleteButton", new Vector2(560, -250), new Vector2(120, 120), UiBuild.Berry);
+        var trash = UiBuild.Panel(root, "DeleteButton", new Vector2(560, -250), new Vector2(120, 120), Color.White);
+        trash.GetComponent<Image>()!.Sprite = UiBuild.Picture("Trash");
         trash.GetComponent<Image>()!.Enabled = false;
         trash.AddComponent<Platform.Input.TriggerArea>(t => t.Enabled = false);
         var loadingArabic = UiBuild.Cover(root, "LoadingImageArabic", UiBuild.Cream);
@@ -228,7 +232,7 @@ public static class IconDragScene
             slot.AddComponent<Image>(i => i.Color = new Color(1, 1, 1, 0.18f));
             slot.SetActive(false);
         }
-        UiBuild.Button(view, "ReArrangeDoneButton", "✓", new Vector2(560, -340), new Vector2(130, 70), UiBuild.Leaf);
+        UiBuild.Button(view, "ReArrangeDoneButton", "@MarkRight", new Vector2(560, -340), new Vector2(130, 70), UiBuild.Leaf);
         view.SetActive(false);
         property.ReArrangeCanvasHolder = layoutObj;
         property.AddReArrangePageButton = add;
@@ -254,8 +258,8 @@ public static class IconDragScene
         var window = UiBuild.Panel(root, "YesNoWindow", new Vector2(0, 20), new Vector2(620, 320), UiBuild.Cream);
         var manager = window.AddComponent<YesNoWindowManager>();
         var message = UiBuild.Text(window, "WindowMessageText", "", new Vector2(0, 60), new Vector2(560, 150), 40);
-        UiBuild.Button(window, "YesButton", "✓", new Vector2(-120, -90), new Vector2(170, 80), UiBuild.Leaf, b => b.OnClick.Bind(manager, nameof(YesNoWindowManager.YesButtonClick)));
-        UiBuild.Button(window, "NoButton", "✕", new Vector2(120, -90), new Vector2(170, 80), UiBuild.Berry, b => b.OnClick.Bind(manager, nameof(YesNoWindowManager.NoButtonClick)));
+        UiBuild.Button(window, "YesButton", "@MarkRight", new Vector2(-120, -90), new Vector2(170, 80), UiBuild.Leaf, b => b.OnClick.Bind(manager, nameof(YesNoWindowManager.YesButtonClick)));
+        UiBuild.Button(window, "NoButton", "@MarkWrong", new Vector2(120, -90), new Vector2(170, 80), UiBuild.Berry, b => b.OnClick.Bind(manager, nameof(YesNoWindowManager.NoButtonClick)));
         var arabicLoading = UiBuild.Cover(root, "ArabicLoadingPage", UiBuild.Cream);
         UiBuild.Text(arabicLoading, "ArabicLoadingText", "جاري التحميل...", Vector2.Zero, new Vector2(700, 120), 56);
         var englishLoading = UiBuild.Cover(root, "EnglishLoadingPage", UiBuild.Cream);

@@ -46,20 +46,37 @@ internal static class UiBuild
     public static Label Text(SceneObject parent, string name, string text, Vector2 position, Vector2 size, float fontSize = 30, Color? colour = null)
     {
         var o = new SceneObject(name, parent) { AnchoredPosition = position, SizeDelta = size };
-        return o.AddComponent<Label>(l => { l.Text = text; l.FontSize = fontSize; l.Color = colour ?? Ink; l.BestFit = true; l.MaxFontSize = fontSize; });
+        return o.AddComponent<Label>(l => { l.Text = text; l.FontSize = fontSize; l.Color = colour ?? Ink; l.BestFit = true; l.MaxFontSize = fontSize; l.Alignment = TextAlign.MiddleCenter; });
     }
 
-    /// <summary>A rounded button with a caption; returns its object (with Image and Button).</summary>
+    /// <summary>A picture of the interface set ("UI/&lt;name&gt;"), or null when the art is missing.</summary>
+    public static Platform.Drawing.Sprite? Picture(string name) => Game.LoadAsset<Platform.Drawing.Sprite>("UI/" + name);
+
+    /// <summary>
+    /// A rounded button: a tinted pill (or round) face, and either a picture from the interface set (a caption
+    /// of the form "@Name") or a short caption. Returns its object (with Image and Button).
+    /// </summary>
     public static SceneObject Button(SceneObject parent, string name, string caption, Vector2 position, Vector2 size, Color colour, Action<Button>? bind = null)
     {
         var o = new SceneObject(name, parent) { AnchoredPosition = position, SizeDelta = size };
-        var image = o.AddComponent<Image>(i => i.Color = colour);
-        o.AddComponent<ShapeRect>(s => { s.Fill = colour; s.Radius = Math.Min(size.X, size.Y) / 2; });
+        bool round = MathF.Abs(size.X - size.Y) < 8;
+        var face = Picture(round ? "ButtonRound" : "ButtonPill");
+        var image = o.AddComponent<Image>(i =>
+        {
+            i.Sprite = face;
+            i.Type = face is not null && !round ? ImageType.Sliced : ImageType.Simple;
+            i.Color = colour;
+        });
         var b = o.AddComponent<Button>(x => x.TargetGraphic = image);
-        if (caption.Length > 0)
+        if (caption.StartsWith('@'))
+        {
+            var icon = new SceneObject(name + "Icon", o) { SizeDelta = new Vector2(Math.Min(size.X, size.Y) * 0.72f) };
+            icon.AddComponent<Image>(i => { i.Sprite = Picture(caption[1..]); i.PreserveAspect = true; i.RaycastTarget = false; });
+        }
+        else if (caption.Length > 0)
         {
             var label = new SceneObject(name + "Text", o) { SizeDelta = size - new Vector2(12, 8) };
-            label.AddComponent<Label>(l => { l.Text = caption; l.FontSize = Math.Min(32, size.Y * 0.45f); l.Color = Color.White; l.Bold = true; l.BestFit = true; l.MaxFontSize = l.FontSize; });
+            label.AddComponent<Label>(l => { l.Text = caption; l.FontSize = Math.Min(32, size.Y * 0.45f); l.Color = Color.White; l.Bold = true; l.BestFit = true; l.MaxFontSize = l.FontSize; l.Alignment = TextAlign.MiddleCenter; });
         }
         bind?.Invoke(b);
         return o;
