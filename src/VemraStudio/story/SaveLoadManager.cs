@@ -5,6 +5,7 @@ using Platform;
 using Platform.Audio;
 using Platform.Drawing;
 using Platform.Scenes;
+using Platform.Services;
 using Platform.UI;
 
 /// <summary>
@@ -179,8 +180,27 @@ public sealed class SaveLoadManager : Component
         MessageBox.Show(SaveFailedArabic, SaveFailedEnglish);
     }
 
-    /// <summary>Raises the database's count of stories created on mobile devices; wired with the hosted services.</summary>
-    private void RaiseMobileContentCounter() { }
+    private static bool Online() => CloudServices.Of(Engine.Current)?.Device.IsReachable ?? false;
+
+    /// <summary>Raises the database's count of stories created on devices by one, read then written; an absent count stays absent.</summary>
+    private void RaiseMobileContentCounter()
+    {
+        if (!Online()) return;
+        var node = Router.CreationData("MobileContent");
+        Engine.Dispatcher.Track(node.GetValueAsync().ContinueWith(t =>
+        {
+            if (t.IsFaulted) { Log.Line($"MobileContent counter not read: {t.Exception?.InnerException?.Message}"); return Task.CompletedTask; }
+            var value = t.Result.Value;
+            if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)) return Task.CompletedTask;
+            return Written(node.SetValueAsync((n + 1).ToString(CultureInfo.InvariantCulture)), "CreationData/MobileContent");
+        }).Unwrap());
+    }
+
+    /// <summary>A database write that is not waited for: its failure goes to the log.</summary>
+    private static Task Written(Task write, string what) => write.ContinueWith(t =>
+    {
+        if (t.IsFaulted) Log.Line($"Database write of {what} failed: {t.Exception?.InnerException?.Message}");
+    });
 
     // ---- loading ---------------------------------------------------------------------------
 
@@ -465,6 +485,113 @@ public sealed class SaveLoadManager : Component
 
     // ---- publishing from the editor --------------------------------------------------------
 
-    /// <summary>Publishes the saved story's skeleton from the editor (completed with publishing).</summary>
-    public void SaveOnline() => GetComponent<QuizSaveLoadMangaer>()?.OnlineSave();
+    public const float UploadTimeLimit = 180f;
+
+    /// <summary>Writes the saved story's skeleton to the database (page counts, page total, cover, quiz count), then waits for the uploads.</summary>
+    public void SaveOnline()
+    {
+        var settings = Game.Settings;
+        if (!Online())
+        {
+            settings.SetString(ThisStoryId + "IsUploade", "NotUploade");
+            Game.LoadScene("MainMenu");
+            return;
+        }
+        Progress(85);
+        StartTimer = true;
+        Timers = 0;
+        var mood = settings.GetString("StoryMood");
+        ThisStoryId = StoryPages.CurrentStoryId();
+        if (IsCompetitionSaveToo) CompetitionThisStoryId = CompetitionPreIdLetter + ThisStoryId;
+        var cover = settings.GetString(ThisStoryId + "_Information");
+        if (mood is "Create" or "TemplateEdit")
+        {
+            Write(Router.MyStoryID(settings.GetString("UserEmailId"), ThisStoryId), ThisStoryId);
+            Write(Router.StoryUpdateTimes(ThisStoryId, "UpdateNumber"), "0");
+            if (IsCompetitionSaveToo)
+            {
+                Write(Router.SetCompetitionReviewContentLibary(CompetitionOrganizationName, CompetitionName, CompetitionSubject, CompetitionThisStoryId), cover);
+                Write(Router.StoryUpdateTimes(CompetitionThisStoryId, "MobileNumber"), ParticipentMobile);
+                Write(Router.StoryUpdateTimes(CompetitionThisStoryId, "UpdateNumber"), "0");
+            }
+        }
+        else
+        {
+            var node = Router.StoryUpdateTimes(ThisStoryId, "UpdateNumber");
+            Engine.Dispatcher.Track(node.GetValueAsync().ContinueWith(t =>
+            {
+                if (t.IsFaulted) { Log.Line($"UpdateNumber of {ThisStoryId} not read: {t.Exception?.InnerException?.Message}"); return Task.CompletedTask; }
+                if (!int.TryParse(t.Result.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)) return Task.CompletedTask;
+                return Written(node.SetValueAsync((n + 1).ToString(CultureInfo.InvariantCulture)), "UpdateNumber");
+            }).Unwrap());
+        }
+
+        var model = StoryPages.Model();
+        if (model is not null)
+        {
+            for (int k = 0; k <= model.TotalPages && k < model.KidCanvases.Length; k++)
+            {
+                var page = model.KidCanvases[k];
+                page.SetActive(true);
+                var items = Game.FindAllWithTag("ItemToSave").Where(o => o.IsChildOf(page)).ToArray();
+                if (items.Length == 0) Log.Line("no");
+                for (int id = 1; id <= items.Length; id++)
+                {
+                    var count = id.ToString(CultureInfo.InvariantCulture);
+                    Write(Router.StoryLibary(ThisStoryId, ThisStoryId + "-" + page.Name), count);
+                    if (IsCompetitionSaveToo) Write(Router.StoryLibary(CompetitionThisStoryId, CompetitionThisStoryId + "-" + page.Name), count);
+                }
+                page.SetActive(false);
+            }
+        }
+        QuizzesNumber = QuizPages?.ChildCount ?? 0;
+        var total = (model?.TotalPages ?? 0).ToString(CultureInfo.InvariantCulture);
+        var quizzes = QuizzesNumber.ToString(CultureInfo.InvariantCulture);
+        foreach (var id in IsCompetitionSaveToo ? new[] { ThisStoryId, CompetitionThisStoryId } : new[] { ThisStoryId })
+        {
+            Write(Router.StoryLibary(id, id), total);
+            Write(Router.StoryLibary(id, id + "CoverInfo"), cover);
+            Write(Router.StoryLibary(id, id + "QuizTotal"), quizzes);
+        }
+        CheckStoryAssetUplodeDone = true;
+    }
+
+    private void Write(Platform.Services.DatabaseReference node, string value) =>
+        Engine.Dispatcher.Track(Written(node.SetValueAsync(value), node.Path));
+
+    public override void OnUpdate()
+    {
+        if (CheckStoryAssetUplodeDone)
+        {
+            Log.Line(AssetUploadeDone.ToString(CultureInfo.InvariantCulture) + "/" + UploadAssetTotal.ToString(CultureInfo.InvariantCulture));
+            if (AssetUploadeDone >= UploadAssetTotal)
+            {
+                Log.Line("Done uploading");
+                DoneSaveing();
+            }
+        }
+        if (StartTimer)
+        {
+            Timers += Game.DeltaTime;
+            if (Timers >= UploadTimeLimit)
+            {
+                StartTimer = false;
+                Game.Settings.SetString(ThisStoryId + "IsUploade", "NotUploade");
+                Game.LoadScene("MainMenu");
+            }
+        }
+    }
+
+    private void DoneSaveing()
+    {
+        CheckStoryAssetUplodeDone = false;
+        // The time limit is for the uploads: once they are counted it must not fire while the quizzes publish.
+        StartTimer = false;
+        if (QuizzesNumber > 0)
+        {
+            QuizHolder?.SetActive(true);
+            GetComponent<QuizSaveLoadMangaer>()?.OnlineSave();
+        }
+        else Game.LoadScene("MainMenu");
+    }
 }
