@@ -56,6 +56,7 @@ public static class StoryPageTemplates
     public static void Register()
     {
         Resources.RegisterTemplate("StoryPages/Canvas", Page);
+        Resources.RegisterTemplate("Canvas", Page); // the thinner page buttons ask for it by this path
         Resources.RegisterTemplate("StoryPages/ReArrangeCanvasPageBlock", PageBlock);
         Resources.RegisterTemplate("StoryPages/CanvasHighlight", Highlight);
         Resources.RegisterTemplate("InputFieldTextEditable2", PlacedObjectTemplates.PlainText);

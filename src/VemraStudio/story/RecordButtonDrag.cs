@@ -29,7 +29,10 @@ public sealed class RecordButtonDrag : Component, IDragBeginHandler, IDragHandle
     public void OnDragEnd(PointerData e)
     {
         dragging = false;
+        // Read the drop before the trash goes off: switching its area off ends the collider's overlap.
+        bool drop = ToDelete;
         Trash(false);
+        ToDelete = drop;
         EditorControls(true);
         if (!ToDelete) return;
         Game.Find("TrashDelete")?.GetComponent<SoundSource>()?.Play();

@@ -40,6 +40,28 @@ public class CommandLineTests : IDisposable
         Assert.Equal("DemoTaps=i:2\nGreeting=hello world\nStoryMood=Create\nVolume=f:0.5\n", File.ReadAllText(dump));
     }
 
+    [Fact]
+    public void A_script_opens_the_editor_adds_a_page_and_saves()
+    {
+        var dump = Path.Combine(dir, "story.txt");
+        int code = Run($"""
+            scene IconDrag
+            setfield StoryIds CreatedStoryId CurrentStoryId ABCDE123
+            set StoryMood Create
+            scene IconDrag
+            expect-text CanvasNumberText 1/1
+            tap AddCanvasButton
+            expect-text CanvasNumberText 2/2
+            expect-inactive AddCanvasButton2
+            call SaveLoadGameManager SaveLoadManager Save
+            frames 1
+            expect-setting ABCDE123 1
+            dump-settings {dump}
+            """, "--set", "CurrentLanguage=English");
+        Assert.Equal(0, code);
+        Assert.Contains("UserStoriesIdHolder=ABCDE123", File.ReadAllText(dump));
+    }
+
     [Theory]
     [InlineData("expect-setting DemoTaps 5", 1)]
     [InlineData("expect-active Nowhere", 1)]
