@@ -35,17 +35,9 @@ public sealed class CanvasPageButtons : Component
     {
         var m = Model;
         if (m is null || m.CurentPage <= 0) return;
-        Music(false);
-        var list = Shown(m)?.GetComponent<PageAudioPlayList>();
-        if (list is not null) list.ToPlayNextAudio = false;
-        Shown(m)?.GetComponent<CloseAudio>()?.CloseCanvasAudio();
-        list?.ShowIcon();
-        m.PreviousPage = m.CurentPage;
-        Shown(m)?.SetActive(false);
-        m.CurentPage--;
-        var page = Shown(m)!;
-        page.SetActive(true);
-        LoadOnce(page, edit: StoryPages.IsEditMood(StoryMood));
+        m.LeavePageAudio();
+        var page = m.TurnTo(m.CurentPage - 1);
+        LoadOnce(m, page, edit: StoryPages.IsEditMood(StoryMood));
         ScrollWindowClose();
     }
 
@@ -56,11 +48,7 @@ public sealed class CanvasPageButtons : Component
         if (StoryMood == "Play")
         {
             Game.Settings.GetString("CurrentLanguage");
-            Music(false);
-            var list = Shown(m)?.GetComponent<PageAudioPlayList>();
-            if (list is not null) list.ToPlayNextAudio = false;
-            Shown(m)?.GetComponent<CloseAudio>()?.CloseCanvasAudio();
-            list?.ShowIcon();
+            m.LeavePageAudio();
             m.PreviousPage = m.CurentPage;
             Shown(m)?.SetActive(false);
             if (m.ShowEndPage) { m.ShowEndPage = false; m.CloseEndPage = true; }
@@ -75,28 +63,21 @@ public sealed class CanvasPageButtons : Component
                 m.CurentPage++;
                 var page = Shown(m)!;
                 page.SetActive(true);
-                LoadOnce(page, edit: false);
+                LoadOnce(m, page, edit: false);
             }
             return;
         }
         if (m.CurentPage >= m.KidCanvases.Length - 1) return;
         if (StoryPages.IsEditMood(StoryMood))
         {
-            m.PreviousPage = m.CurentPage;
-            Shown(m)?.SetActive(false);
-            m.CurentPage++;
-            var page = Shown(m)!;
-            page.SetActive(true);
-            LoadOnce(page, edit: true);
+            var page = m.TurnTo(m.CurentPage + 1);
+            LoadOnce(m, page, edit: true);
             page.GetComponent<CloseAudio>()?.CloseCanvasAudio();
             ScrollWindowClose();
             return;
         }
         ScrollWindowClose();
-        m.PreviousPage = m.CurentPage;
-        Shown(m)?.SetActive(false);
-        m.CurentPage++;
-        Shown(m)?.SetActive(true);
+        m.TurnTo(m.CurentPage + 1);
     }
 
     public void DeleteButton()
@@ -115,21 +96,10 @@ public sealed class CanvasPageButtons : Component
 
     private static SceneObject? Shown(CanvasProperties m) => m.CurentPage >= 0 && m.CurentPage < m.KidCanvases.Length ? m.KidCanvases[m.CurentPage] : null;
 
-    private void LoadOnce(SceneObject page, bool edit)
+    private static void LoadOnce(CanvasProperties m, SceneObject page, bool edit)
     {
         var state = page.GetComponent<ToLoadEditPerPage>();
-        if (state is null) return;
-        bool wasEditable = state.IsEditable;
-        if (!state.IsLoaded) { SaveLoadGameManager?.GetComponent<SaveLoadManager>()?.Load(); state.IsLoaded = true; }
-        if (edit && !wasEditable)
-        {
-            StoryMoodsManager?.GetComponent<EditPlayedStory>()?.EnableAssetToBeEditable();
-            state.IsEditable = true;
-        }
-    }
-
-    private static void Music(bool mute)
-    {
-        if (Game.Find("Kids Ident_D")?.GetComponent<Platform.Audio.SoundSource>() is { } music) music.Mute = mute;
+        if (edit) m.LoadForEditing(state);
+        else m.LoadOnce(state);
     }
 }

@@ -180,7 +180,19 @@ public sealed class CanvasProperties : Component
         ScrollWindowClose();
     }
 
-    private void LeavePageAudio()
+    /// <summary>Hides the shown page and shows page <paramref name="index"/>, noting the page left.</summary>
+    internal SceneObject TurnTo(int index)
+    {
+        PreviousPage = CurentPage;
+        Show(Shown, false);
+        CurentPage = index;
+        var page = Shown!;
+        page.SetActive(true);
+        return page;
+    }
+
+    /// <summary>Before a page is left: the music plays again, the page's sequence ends, its sounds stop, its icons show.</summary>
+    internal void LeavePageAudio()
     {
         MusicMute(false);
         var list = Shown?.GetComponent<PageAudioPlayList>();
@@ -200,16 +212,9 @@ public sealed class CanvasProperties : Component
     public void BackCanvas()
     {
         LeavePageAudio();
-        PreviousPage = CurentPage;
-        Show(Shown, false);
-        CurentPage--;
-        var page = Shown!;
-        page.SetActive(true);
+        var page = TurnTo(CurentPage - 1);
         var state = page.GetComponent<ToLoadEditPerPage>();
-        if (StoryMood == "Play")
-        {
-            if (state is { IsLoaded: false }) { state.IsLoaded = true; Saver?.Load(); }
-        }
+        if (StoryMood == "Play") LoadOnce(state);
         else if (StoryPages.IsEditMood(StoryMood))
         {
             LoadForEditing(state);
@@ -220,8 +225,16 @@ public sealed class CanvasProperties : Component
         StoryPageIndex();
     }
 
+    /// <summary>Places the shown page's stored objects the first time it is shown.</summary>
+    internal void LoadOnce(ToLoadEditPerPage? state)
+    {
+        if (state is not { IsLoaded: false }) return;
+        state.IsLoaded = true;
+        Saver?.Load();
+    }
+
     /// <summary>Loads the shown page once and switches its objects to editing once.</summary>
-    private void LoadForEditing(ToLoadEditPerPage? state)
+    internal void LoadForEditing(ToLoadEditPerPage? state)
     {
         if (state is null) return;
         bool wasEditable = state.IsEditable;
@@ -260,18 +273,13 @@ public sealed class CanvasProperties : Component
                 CurentPage++;
                 var page = Shown!;
                 page.SetActive(true);
-                var state = page.GetComponent<ToLoadEditPerPage>();
-                if (state is { IsLoaded: false }) { Saver?.Load(); state.IsLoaded = true; }
+                LoadOnce(page.GetComponent<ToLoadEditPerPage>());
             }
             StoryPageIndex();
         }
         else if (StoryPages.IsEditMood(StoryMood))
         {
-            PreviousPage = CurentPage;
-            Show(Shown, false);
-            CurentPage++;
-            var page = Shown!;
-            page.SetActive(true);
+            var page = TurnTo(CurentPage + 1);
             page.GetComponent<BGPerPage>()?.CheckBgExistence();
             LoadForEditing(page.GetComponent<ToLoadEditPerPage>());
             var list = page.GetComponent<PageAudioPlayList>();
@@ -288,11 +296,7 @@ public sealed class CanvasProperties : Component
         {
             CloseCanvasAudio();
             ScrollWindowClose();
-            PreviousPage = CurentPage;
-            Show(Shown, false);
-            CurentPage++;
-            var page = Shown!;
-            page.SetActive(true);
+            var page = TurnTo(CurentPage + 1);
             page.GetComponent<BGPerPage>()?.CheckBgExistence();
             ReArrangePageIconShow();
             StoryPageIndex();
@@ -333,21 +337,16 @@ public sealed class CanvasProperties : Component
 
     // ---- tool icon gating ------------------------------------------------------------------
 
-    public void OtherIconsFullOpacity()
-    {
-        foreach (var o in OtherIcons)
-        {
-            StoryPages.SetButton(o, true);
-            StoryPages.SetAlpha(o, 1f);
-        }
-    }
+    public void OtherIconsFullOpacity() => SetOtherIcons(true, 1f);
 
-    public void OtherIconsMidOpacity()
+    public void OtherIconsMidOpacity() => SetOtherIcons(false, 0.25f);
+
+    private void SetOtherIcons(bool enabled, float alpha)
     {
         foreach (var o in OtherIcons)
         {
-            StoryPages.SetButton(o, false);
-            StoryPages.SetAlpha(o, 0.25f);
+            StoryPages.SetButton(o, enabled);
+            StoryPages.SetAlpha(o, alpha);
         }
     }
 

@@ -182,19 +182,19 @@ public sealed class SaveLoadManager : Component
 
     private static bool Online() => CloudServices.Of(Engine.Current)?.Device.IsReachable ?? false;
 
-    /// <summary>Raises the database's count of stories created on devices by one, read then written; an absent count stays absent.</summary>
+    /// <summary>Raises the database's count of stories created on devices by one; an absent count stays absent.</summary>
     private void RaiseMobileContentCounter()
     {
-        if (!Online()) return;
-        var node = Router.CreationData("MobileContent");
-        Engine.Dispatcher.Track(node.GetValueAsync().ContinueWith(t =>
-        {
-            if (t.IsFaulted) { Log.Line($"MobileContent counter not read: {t.Exception?.InnerException?.Message}"); return Task.CompletedTask; }
-            var value = t.Result.Value;
-            if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)) return Task.CompletedTask;
-            return Written(node.SetValueAsync((n + 1).ToString(CultureInfo.InvariantCulture)), "CreationData/MobileContent");
-        }).Unwrap());
+        if (Online()) RaiseCounter(Router.CreationData("MobileContent"));
     }
+
+    /// <summary>Reads a decimal counter once and writes it back one higher; a missing or non-numeric value is left alone.</summary>
+    private void RaiseCounter(DatabaseReference node) => Engine.Dispatcher.Track(node.GetValueAsync().ContinueWith(t =>
+    {
+        if (t.IsFaulted) { Log.Line($"Counter {node.Path} not read: {t.Exception?.InnerException?.Message}"); return Task.CompletedTask; }
+        if (!int.TryParse(t.Result.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)) return Task.CompletedTask;
+        return Written(node.SetValueAsync((n + 1).ToString(CultureInfo.InvariantCulture)), node.Path);
+    }).Unwrap());
 
     /// <summary>A database write that is not waited for: its failure goes to the log.</summary>
     private static Task Written(Task write, string what) => write.ContinueWith(t =>
@@ -515,16 +515,7 @@ public sealed class SaveLoadManager : Component
                 Write(Router.StoryUpdateTimes(CompetitionThisStoryId, "UpdateNumber"), "0");
             }
         }
-        else
-        {
-            var node = Router.StoryUpdateTimes(ThisStoryId, "UpdateNumber");
-            Engine.Dispatcher.Track(node.GetValueAsync().ContinueWith(t =>
-            {
-                if (t.IsFaulted) { Log.Line($"UpdateNumber of {ThisStoryId} not read: {t.Exception?.InnerException?.Message}"); return Task.CompletedTask; }
-                if (!int.TryParse(t.Result.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)) return Task.CompletedTask;
-                return Written(node.SetValueAsync((n + 1).ToString(CultureInfo.InvariantCulture)), "UpdateNumber");
-            }).Unwrap());
-        }
+        else RaiseCounter(Router.StoryUpdateTimes(ThisStoryId, "UpdateNumber"));
 
         var model = StoryPages.Model();
         if (model is not null)
@@ -556,7 +547,7 @@ public sealed class SaveLoadManager : Component
         CheckStoryAssetUplodeDone = true;
     }
 
-    private void Write(Platform.Services.DatabaseReference node, string value) =>
+    private void Write(DatabaseReference node, string value) =>
         Engine.Dispatcher.Track(Written(node.SetValueAsync(value), node.Path));
 
     public override void OnUpdate()

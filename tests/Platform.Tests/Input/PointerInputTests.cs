@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Hosting;
 using Platform.Input;
 using Platform.Scenes;
 using Platform.UI;
@@ -47,6 +48,32 @@ public class PointerInputTests
         w.Host.Tap(new Vector2(230, 300));
         Assert.Equal(new[] { "click" }, a.Events);
         _ = label;
+    }
+
+    public sealed class PressOnly : Component, IPressHandler
+    {
+        public int Presses;
+        public void OnPress(PointerData e) => Presses++;
+    }
+
+    [Fact]
+    public void A_click_belongs_to_the_object_that_took_the_press_not_to_a_clickable_parent()
+    {
+        using var w = new TestWorld();
+        var root = w.Canvas();
+        var parent = TestWorld.At(root, "Parent", 300, 300, 300, 300);
+        parent.AddComponent<Image>();
+        var clicks = parent.AddComponent<Recorder>();
+        var child = new SceneObject("Child", parent) { SizeDelta = new Vector2(100, 100) };
+        child.AddComponent<Image>();
+        var press = child.AddComponent<PressOnly>();
+        w.Host.Frames(1);
+
+        w.Host.Tap(HeadlessHost.CenterOf(child));
+        Assert.Equal(1, press.Presses);
+        Assert.Empty(clicks.Events);
+        w.Host.Tap(HeadlessHost.CenterOf(parent) + new Vector2(120, 120));
+        Assert.Equal(new[] { "click" }, clicks.Events);
     }
 
     [Fact]
