@@ -23,7 +23,7 @@ public sealed class CloudServices : IDisposable
         databaseBackend = new EmbeddedDatabase(Folder, rules);
         fileBackend = new EmbeddedFileStore(Folder, databaseBackend);
         accounts = new EmbeddedAccounts(Folder, options.PasswordIterations, options.TestProviderKey);
-        Device = new Device(options.Offline, options.UseDesktop, new ClipboardShareSheet(options.UseDesktop), new GalleryPicker(engine.Dispatcher));
+        Device = new Device(options.Offline, options.UseDesktop, new ShareSheetWindow(engine, options.UseDesktop), new GalleryPicker(engine, withWindow: true));
         Auth = new Auth(accounts, engine.Data, engine.Dispatcher, () => Device.IsReachable);
         Database = new Database(databaseBackend, engine.Dispatcher, () => Auth.Identity, () => Device.IsReachable, options.PollInterval);
         FileStore = new FileStore(fileBackend, engine.Dispatcher, engine.Data, () => Auth.Identity, () => Device.IsReachable);

@@ -26,20 +26,53 @@ public class DeviceTests : IDisposable
     }
 
     [Fact]
-    public void Shared_texts_are_recorded_and_a_picked_image_path_is_handed_back_on_the_main_thread()
+    public void The_share_sheet_shows_the_text_in_a_window_that_copies_it()
     {
         var host = clients.Add();
         var device = Cloud(host).Device;
         device.ShareSheet.Share("Story ID: ABCDE123");
-        Assert.Equal(new[] { "Story ID: ABCDE123" }, ((ClipboardShareSheet)device.ShareSheet).SharedTexts);
+        host.Frames(2);
+        var sheet = (ShareSheetWindow)device.ShareSheet;
+        Assert.Equal(new[] { "Story ID: ABCDE123" }, sheet.SharedTexts);
+        Assert.Equal("Story ID: ABCDE123", host.Component<Platform.UI.Label>("ShareSheetText").Text);
+        Assert.False(host.Component<Platform.UI.Label>("ShareSheetText").RichText);
+        host.Tap("ShareSheetCopy");
+        Assert.Equal(new[] { "Story ID: ABCDE123" }, sheet.CopiedTexts);
+        host.Tap("ShareSheetClose");
+        host.Frames(1);
+        Assert.Null(host.TryObject("ShareSheet"));
+    }
 
-        var photo = Path.Combine(clients.Dir, "photo.png");
+    [Fact]
+    public void The_gallery_lists_the_pictures_of_a_folder_and_answers_on_the_main_thread()
+    {
+        var host = clients.Add();
+        var device = Cloud(host).Device;
+        var picker = (GalleryPicker)device.Gallery;
+        var folder = Path.Combine(clients.Dir, "pictures");
+        Directory.CreateDirectory(folder);
+        var photo = Path.Combine(folder, "photo.png");
         File.WriteAllBytes(photo, new byte[] { 1, 2, 3 });
-        ((GalleryPicker)device.Gallery).NextPick = photo;
+        File.WriteAllText(Path.Combine(folder, "notes.txt"), "not a picture");
+
+        picker.NextPick = photo; // injected: answers without a window
+        var injected = device.Gallery.PickImageAsync();
+        Assert.True(host.Idle());
+        Assert.Equal(photo, Await(injected));
+
+        picker.Folder = folder;
         var picked = device.Gallery.PickImageAsync();
-        var cancelled = device.Gallery.PickImageAsync();
+        host.Frames(2);
+        Assert.Null(host.TryObject("Picture:notes.txt"));
+        host.Tap("Picture:photo.png");
         Assert.True(host.Idle());
         Assert.Equal(photo, Await(picked));
+
+        var cancelled = device.Gallery.PickImageAsync();
+        host.Frames(2);
+        host.Tap("GalleryCancel");
+        Assert.True(host.Idle());
         Assert.Null(Await(cancelled));
+        Assert.Null(host.TryObject("GalleryPicker"));
     }
 }
