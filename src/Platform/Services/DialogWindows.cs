@@ -30,7 +30,7 @@ internal static class DialogWindows
     {
         var o = new SceneObject(name, parent) { AnchoredPosition = position, SizeDelta = size };
         // Plain text: what is shown may come from other users, so no markup is read in it.
-        return o.AddComponent<Label>(l => { l.Text = text; l.FontSize = fontSize; l.BestFit = true; l.MaxFontSize = fontSize; l.RichText = false; l.Color = new Color(0.2f, 0.18f, 0.25f); });
+        return o.AddComponent<Label>(l => { l.Text = text; l.FontSize = fontSize; l.BestFit = true; l.MaxFontSize = fontSize; l.RichText = false; l.Alignment = TextAlign.MiddleCenter; l.Color = new Color(0.2f, 0.18f, 0.25f); });
     }
 
     public static Button Button(SceneObject parent, string name, string caption, Vector2 position, Vector2 size, Color colour, Action onClick)
@@ -40,7 +40,7 @@ internal static class DialogWindows
         var image = o.AddComponent<Image>(i => i.Color = new Color(1, 1, 1, 0));
         var b = o.AddComponent<Button>(x => x.TargetGraphic = image);
         var label = new SceneObject(name + "Text", o) { SizeDelta = size - new Vector2(16, 8) };
-        label.AddComponent<Label>(l => { l.Text = caption; l.FontSize = 26; l.Color = Color.White; l.Bold = true; l.BestFit = true; l.MaxFontSize = 26; l.RichText = false; });
+        label.AddComponent<Label>(l => { l.Text = caption; l.FontSize = 26; l.Color = Color.White; l.Bold = true; l.BestFit = true; l.MaxFontSize = 26; l.RichText = false; l.Alignment = TextAlign.MiddleCenter; });
         b.OnClick.AddListener(onClick);
         return b;
     }

@@ -80,7 +80,7 @@ public sealed class GalleryPicker : IGalleryPicker
         folderObj.AddComponent<ShapeRect>(s => { s.Fill = Color.White; s.Radius = 12; });
         folderObj.AddComponent<Image>(i => i.Color = new Color(1, 1, 1, 0));
         var folderText = new SceneObject("GalleryFolderText", folderObj) { SizeDelta = new Vector2(640, 56) };
-        var folderLabel = folderText.AddComponent<Label>(l => { l.FontSize = 24; l.Alignment = TextAlign.MiddleLeft; l.Direction = TextDirection.LeftToRight; l.RichText = false; });
+        var folderLabel = folderText.AddComponent<Label>(l => { l.FontSize = 24; l.Alignment = TextAlign.MiddleLeft; l.Direction = TextDirection.LeftToRight; l.RichText = false; l.Wrap = false; l.BestFit = true; l.MinFontSize = 14; l.MaxFontSize = 24; });
         var field = folderObj.AddComponent<InputField>(f => f.TextComponent = folderLabel);
         var list = new SceneObject("GalleryList", panel) { AnchoredPosition = new Vector2(0, -20), SizeDelta = new Vector2(840, 460) };
         list.AddComponent<Mask>();
