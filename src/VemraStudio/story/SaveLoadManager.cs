@@ -268,15 +268,8 @@ public sealed class SaveLoadManager : Component
         {
             case "BubbleBox":
             {
-                var pos = RecordText.ParseVector(Field(2));
-                var scale = RecordText.ParseVector(Field(3));
-                var rot = RecordText.ParseVector(Field(4));
                 var group = page.Find("AssetsGroup") ?? throw new InvalidOperationException("page has no AssetsGroup");
-                var o = Instance("LettersSymbols/" + CleanAssetName(Field(1)), group, key);
-                o.LocalPosition = pos;
-                Child(o, 0).LocalScale = scale;
-                o.LocalEuler = rot;
-                Child(o, 1).Tag = "AssetOnCanves";
+                var o = PlaceAsset("LettersSymbols/", group, key, f);
                 var image = Child(o, 0);
                 var inputObj = Child(image, 1);
                 Child(image, 2).SetActive(false);
@@ -348,14 +341,7 @@ public sealed class SaveLoadManager : Component
             }
             case "LettersSymbols":
             {
-                var pos = RecordText.ParseVector(Field(2));
-                var scale = RecordText.ParseVector(Field(3));
-                var rot = RecordText.ParseVector(Field(4));
-                var o = Instance("LettersSymbols/" + CleanAssetName(Field(1)), Child(page, 2), key);
-                o.LocalPosition = pos;
-                Child(o, 0).LocalScale = scale;
-                o.LocalEuler = rot;
-                Child(o, 1).Tag = "AssetOnCanves";
+                var o = PlaceAsset("LettersSymbols/", Child(page, 2), key, f);
                 if (f.Length != 5) SetLettersAudio(Field(5), o);
                 return o;
             }
@@ -374,19 +360,24 @@ public sealed class SaveLoadManager : Component
                 return o;
             }
             default:
-            {
                 if (!Enum.TryParse<ObjectType>(f[0], false, out _)) throw new FormatException($"unknown kind '{f[0]}'");
-                var pos = RecordText.ParseVector(Field(2));
-                var scale = RecordText.ParseVector(Field(3));
-                var rot = RecordText.ParseVector(Field(4));
-                var o = Instance(f[0] + "/" + CleanAssetName(Field(1)), Child(page, 2), key);
-                o.LocalPosition = pos;
-                Child(o, 0).LocalScale = scale;
-                o.LocalEuler = rot;
-                Child(o, 1).Tag = "AssetOnCanves";
-                return o;
-            }
+                return PlaceAsset(f[0] + "/", Child(page, 2), key, f);
         }
+    }
+
+    /// <summary>An asset record's template under <paramref name="parent"/>: position and rotation on the root, scale on the image, the kind marker tagged.</summary>
+    private SceneObject PlaceAsset(string folder, SceneObject parent, string key, string[] f)
+    {
+        if (f.Length < 5) throw new FormatException($"{f.Length} fields");
+        var pos = RecordText.ParseVector(f[2]);
+        var scale = RecordText.ParseVector(f[3]);
+        var rot = RecordText.ParseVector(f[4]);
+        var o = Instance(folder + CleanAssetName(f[1]), parent, key);
+        o.LocalPosition = pos;
+        Child(o, 0).LocalScale = scale;
+        o.LocalEuler = rot;
+        Child(o, 1).Tag = "AssetOnCanves";
+        return o;
     }
 
     // ---- record field parsers --------------------------------------------------------------
