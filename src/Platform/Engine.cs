@@ -44,6 +44,7 @@ public sealed partial class Engine : IDisposable
     private readonly Dictionary<string, object?> assetCache = new(StringComparer.Ordinal);
     private readonly List<SceneLoad> pendingLoads = new();
     private double fixedAccumulator;
+    private readonly string? temporaryDataDir;
     private bool disposed;
 
     public Engine(EngineOptions? options = null)
@@ -55,7 +56,7 @@ public sealed partial class Engine : IDisposable
         Calls = new DelayedCalls(this);
         Routines = new Routines(this);
         ScreenSize = new Vector2(Options.ScreenWidth, Options.ScreenHeight);
-        var dir = Options.DataDir ?? Path.Combine(Path.GetTempPath(), "vemra-" + Guid.NewGuid().ToString("N"));
+        var dir = Options.DataDir ?? (temporaryDataDir = Path.Combine(Path.GetTempPath(), "vemra-" + Guid.NewGuid().ToString("N")));
         Data = new DataFolder(dir);
         Log.OpenFile(Path.Combine(Data.Root, "log.txt"));
         Settings = new SettingsStore(Options.DataDir is null ? null : Path.Combine(Data.Root, "settings.db"));
@@ -509,6 +510,12 @@ public sealed partial class Engine : IDisposable
         Settings.Dispose();
         foreach (var s in services.Values) if (s is IDisposable d && !ReferenceEquals(d, this)) d.Dispose();
         Log.Close();
+        if (temporaryDataDir is not null)
+        {
+            // A folder made for this run only (no data folder given) goes with it.
+            try { Directory.Delete(temporaryDataDir, recursive: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Console.Error.WriteLine($"Temporary data folder left behind: {e.Message}"); }
+        }
         if (latest == this) latest = null;
         if (current.Value == this) current.Value = null;
     }
