@@ -86,13 +86,7 @@ public sealed class CanvasPageButtons : Component
         Model?.DeleteReArrangePaged();
     }
 
-    public void ScrollWindowClose()
-    {
-        if (AssetsScrollBars is not null)
-            foreach (var c in AssetsScrollBars.Children) c.SetActive(false);
-        if (Game.FindWithTag("IconAssetScrollWindowOpen") is { } icon) icon.Tag = SceneObject.DefaultTag;
-        if (Game.FindWithTag("AssetScrollWindowOpen") is { } marked) marked.Tag = SceneObject.DefaultTag;
-    }
+    public void ScrollWindowClose() => CanvasProperties.CloseScrollWindows(AssetsScrollBars);
 
     private static SceneObject? Shown(CanvasProperties m) => m.CurentPage >= 0 && m.CurentPage < m.KidCanvases.Length ? m.KidCanvases[m.CurentPage] : null;
 

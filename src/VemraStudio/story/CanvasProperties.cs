@@ -319,14 +319,15 @@ public sealed class CanvasProperties : Component
         else if (CurrentLanguage == "English") Show(StoryEndingEnglishLetter, true);
     }
 
-    public void ScrollWindowClose()
+    public void ScrollWindowClose() => CloseScrollWindows(AssetsScrollBars);
+
+    /// <summary>Hides every picker window under <paramref name="bars"/> and clears both picker markers.</summary>
+    internal static void CloseScrollWindows(SceneObject? bars)
     {
-        if (AssetsScrollBars is not null)
-            foreach (var c in AssetsScrollBars.Children) c.SetActive(false);
-        var icon = Game.FindWithTag("IconAssetScrollWindowOpen");
-        if (icon is not null) icon.Tag = SceneObject.DefaultTag;
-        var marked = Game.FindWithTag("AssetScrollWindowOpen");
-        if (marked is not null) marked.Tag = SceneObject.DefaultTag;
+        if (bars is not null)
+            foreach (var c in bars.Children) c.SetActive(false);
+        if (Game.FindWithTag("IconAssetScrollWindowOpen") is { } icon) icon.Tag = SceneObject.DefaultTag;
+        if (Game.FindWithTag("AssetScrollWindowOpen") is { } marked) marked.Tag = SceneObject.DefaultTag;
     }
 
     public void DeleteButton()

@@ -299,14 +299,12 @@ public sealed class SaveLoadManager : Component
             }
             case "Text":
             {
-                var pos = RecordText.ParseVector(Field(1));
-                var scale = RecordText.ParseVector(Field(2));
                 var o = Instance("InputFieldTextEditable2", page, key);
                 Child(o, 1).Tag = "TextOnCanves";
                 var input = Child(o, 0);
-                o.LocalPosition = pos;
+                PosStringToVector(Field(1), o);
                 o.LocalScale = new Vector3(0.6f, 0.6f, 0.6f);
-                input.LocalScale = scale;
+                ScaleStringToVector(Field(2), input);
                 if (f.Length == 7) { RotStringToEulerAngles(f[5], o); TextBgSet(f[6], input); }
                 else if (f.Length == 6) RotStringToEulerAngles(f[5], o);
                 ColorCodeStringToTextColor(Field(3), input);
@@ -317,11 +315,9 @@ public sealed class SaveLoadManager : Component
             }
             case "Audio":
             {
-                Vector3 pos = f.Length == 2
-                    ? (Engine.ScreenAspect >= 1.9f ? new Vector3(-160, 195, 0) : new Vector3(-346, 116, 0))
-                    : RecordText.ParseVector(Field(2));
                 var o = Instance("RecordButton", page, key);
-                o.LocalPosition = pos;
+                if (f.Length == 2) o.LocalPosition = Engine.ScreenAspect >= 1.9f ? new Vector3(-160, 195, 0) : new Vector3(-346, 116, 0);
+                else PosStringToVector(Field(2), o);
                 o.LocalScale = new Vector3(0.4f, 0.4f, 0.4f);
                 AudioObject = o;
                 AudioClipSourceObject = o.GetComponent<SoundSource>();
@@ -347,15 +343,12 @@ public sealed class SaveLoadManager : Component
             }
             case "CustomImage":
             {
-                var pos = RecordText.ParseVector(Field(2));
-                var scale = RecordText.ParseVector(Field(3));
-                var rot = RecordText.ParseVector(Field(4));
                 if (Game.Data.Resolve(Field(1) + ".png") is null) throw new FormatException("photo name leaves the data folder");
                 var o = Instance("Custom/CustomImage", Child(page, 2), key);
-                o.LocalPosition = pos;
+                PosStringToVector(Field(2), o);
+                ScaleStringToVector(Field(3), o);
+                RotStringToEulerAngles(Field(4), o);
                 StartRoutine(LoadImageCoroutine(f[1], o));
-                o.LocalScale = scale;
-                o.LocalEuler = rot;
                 if (page.GetComponent<BGPerPage>() is { } bg) bg.CustomeImageCount++;
                 return o;
             }
@@ -365,17 +358,16 @@ public sealed class SaveLoadManager : Component
         }
     }
 
+    // A record whose fields do not parse leaves a half-made object; Load removes it and skips the record.
+
     /// <summary>An asset record's template under <paramref name="parent"/>: position and rotation on the root, scale on the image, the kind marker tagged.</summary>
     private SceneObject PlaceAsset(string folder, SceneObject parent, string key, string[] f)
     {
         if (f.Length < 5) throw new FormatException($"{f.Length} fields");
-        var pos = RecordText.ParseVector(f[2]);
-        var scale = RecordText.ParseVector(f[3]);
-        var rot = RecordText.ParseVector(f[4]);
         var o = Instance(folder + CleanAssetName(f[1]), parent, key);
-        o.LocalPosition = pos;
-        Child(o, 0).LocalScale = scale;
-        o.LocalEuler = rot;
+        PosStringToVector(f[2], o);
+        ScaleStringToVector(f[3], Child(o, 0));
+        RotStringToEulerAngles(f[4], o);
         Child(o, 1).Tag = "AssetOnCanves";
         return o;
     }
