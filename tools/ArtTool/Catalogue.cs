@@ -46,7 +46,7 @@ internal static class Catalogue
             if (it.Border != null) entry["border"] = it.Border;
             if (it.Pronunciations != null)
                 entry["pronunciations"] = it.Pronunciations.Select(p => new Dictionary<string, string>
-                    { ["name"] = p.Name, ["picture"] = p.Picture, ["sound"] = p.Sound }).ToArray();
+                { ["name"] = p.Name, ["picture"] = p.Picture, ["sound"] = p.Sound }).ToArray();
             sb.Append("    ").Append(JsonSerializer.Serialize(entry, Compact)).Append(i + 1 < items.Count ? ",\n" : "\n");
         }
         sb.Append("  ]\n}\n");

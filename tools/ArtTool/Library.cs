@@ -54,7 +54,7 @@ internal static class Library
         foreach (var who in People.Characters)
             foreach (var e in Expressions)
                 yield return new Item("Character", who.Name + e, $"art/Character/{who.Name}{e}.svg", "character-expression")
-                    { Character = who.Name, Expression = e };
+                { Character = who.Name, Expression = e };
 
         foreach (var pose in Tovu.Poses)
             yield return new Item("Tovu", pose, $"art/Tovu/{pose}.svg", "asset");

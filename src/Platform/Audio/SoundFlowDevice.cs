@@ -65,8 +65,20 @@ internal sealed class SoundFlowDevice : ISoundDevice
     // SoundFlow 1.4.2 numbers its backend names one off from miniaudio's; these are miniaudio's.
     private static string BackendName(MiniAudioBackend b) => (int)b switch
     {
-        0 => "WASAPI", 1 => "DirectSound", 2 => "WinMM", 3 => "Core Audio", 4 => "sndio", 5 => "audio(4)", 6 => "OSS",
-        7 => "PulseAudio", 8 => "ALSA", 9 => "JACK", 10 => "AAudio", 11 => "OpenSL ES", 12 => "Web Audio", 14 => "null",
+        0 => "WASAPI",
+        1 => "DirectSound",
+        2 => "WinMM",
+        3 => "Core Audio",
+        4 => "sndio",
+        5 => "audio(4)",
+        6 => "OSS",
+        7 => "PulseAudio",
+        8 => "ALSA",
+        9 => "JACK",
+        10 => "AAudio",
+        11 => "OpenSL ES",
+        12 => "Web Audio",
+        14 => "null",
         var n => $"backend {n}",
     };
 

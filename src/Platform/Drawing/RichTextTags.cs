@@ -13,8 +13,16 @@ public static class RichTextTags
 
     private static readonly Dictionary<string, string> names = new(StringComparer.OrdinalIgnoreCase)
     {
-        ["red"] = "#FF0000", ["green"] = "#008000", ["blue"] = "#0000FF", ["black"] = "#000000", ["white"] = "#FFFFFF",
-        ["yellow"] = "#FFFF00", ["orange"] = "#FFA500", ["grey"] = "#808080", ["gray"] = "#808080", ["purple"] = "#800080",
+        ["red"] = "#FF0000",
+        ["green"] = "#008000",
+        ["blue"] = "#0000FF",
+        ["black"] = "#000000",
+        ["white"] = "#FFFFFF",
+        ["yellow"] = "#FFFF00",
+        ["orange"] = "#FFA500",
+        ["grey"] = "#808080",
+        ["gray"] = "#808080",
+        ["purple"] = "#800080",
     };
 
     public static List<Segment> Parse(string text)

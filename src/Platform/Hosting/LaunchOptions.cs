@@ -40,23 +40,23 @@ public sealed class LaunchOptions
                 case "--scene": o.Scene = Next(); break;
                 case "--seed": o.Seed = Next(); break;
                 case "--size":
-                {
-                    var v = Next();
-                    var parts = v.ToLowerInvariant().Split('x');
-                    if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
-                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) || w < 64 || h < 64 || w > 8192 || h > 8192)
-                        throw new ArgumentException($"--size wants WIDTHxHEIGHT (64 to 8192), not '{v}'");
-                    o.Width = w; o.Height = h;
-                    break;
-                }
+                    {
+                        var v = Next();
+                        var parts = v.ToLowerInvariant().Split('x');
+                        if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+                            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) || w < 64 || h < 64 || w > 8192 || h > 8192)
+                            throw new ArgumentException($"--size wants WIDTHxHEIGHT (64 to 8192), not '{v}'");
+                        o.Width = w; o.Height = h;
+                        break;
+                    }
                 case "--set":
-                {
-                    var v = Next();
-                    int eq = v.IndexOf('=');
-                    if (eq <= 0) throw new ArgumentException($"--set wants KEY=VALUE, not '{v}'");
-                    o.Settings.Add(new(v[..eq], v[(eq + 1)..]));
-                    break;
-                }
+                    {
+                        var v = Next();
+                        int eq = v.IndexOf('=');
+                        if (eq <= 0) throw new ArgumentException($"--set wants KEY=VALUE, not '{v}'");
+                        o.Settings.Add(new(v[..eq], v[(eq + 1)..]));
+                        break;
+                    }
                 default: throw new ArgumentException($"unknown option '{args[i]}'");
             }
         }

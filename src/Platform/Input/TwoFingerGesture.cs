@@ -79,45 +79,45 @@ internal sealed class TwoFingerGesture
         switch (state)
         {
             case State.Begin:
-            {
-                var (a, b) = Positions();
-                into.Add(new Touch(0, a, Vector2.Zero, TouchPhase.Began));
-                into.Add(new Touch(1, b, Vector2.Zero, TouchPhase.Began));
-                (last0, last1) = (a, b);
-                state = State.Running;
-                break;
-            }
-            case State.Running:
-            {
-                bool moved = false;
-                if (turning && MathF.Abs(pendingTurn) > 0.0001f)
                 {
-                    float d = Math.Clamp(pendingTurn, -MaxDegreesPerFrame, MaxDegreesPerFrame);
-                    angle += d; pendingTurn -= d; moved = true;
-                }
-                else if (!turning && MathF.Abs(pendingSpread) > 0.0001f)
-                {
-                    float d = Math.Clamp(pendingSpread, -MaxPixelsPerFrame, MaxPixelsPerFrame);
-                    float next = halfDistance + d / 2;
-                    if (next < 2f) { next = 2f; pendingSpread = 0; }
-                    else pendingSpread -= d;
-                    halfDistance = next;
-                    moved = true;
-                }
-                var (a, b) = Positions();
-                if (!moved && !DragTurning)
-                {
-                    into.Add(new Touch(0, a, Vector2.Zero, TouchPhase.Ended));
-                    into.Add(new Touch(1, b, Vector2.Zero, TouchPhase.Ended));
-                    state = State.End;
+                    var (a, b) = Positions();
+                    into.Add(new Touch(0, a, Vector2.Zero, TouchPhase.Began));
+                    into.Add(new Touch(1, b, Vector2.Zero, TouchPhase.Began));
+                    (last0, last1) = (a, b);
+                    state = State.Running;
                     break;
                 }
-                var p0 = moved ? TouchPhase.Moved : TouchPhase.Stationary;
-                into.Add(new Touch(0, a, a - last0, a == last0 ? TouchPhase.Stationary : p0));
-                into.Add(new Touch(1, b, b - last1, p0));
-                (last0, last1) = (a, b);
-                break;
-            }
+            case State.Running:
+                {
+                    bool moved = false;
+                    if (turning && MathF.Abs(pendingTurn) > 0.0001f)
+                    {
+                        float d = Math.Clamp(pendingTurn, -MaxDegreesPerFrame, MaxDegreesPerFrame);
+                        angle += d; pendingTurn -= d; moved = true;
+                    }
+                    else if (!turning && MathF.Abs(pendingSpread) > 0.0001f)
+                    {
+                        float d = Math.Clamp(pendingSpread, -MaxPixelsPerFrame, MaxPixelsPerFrame);
+                        float next = halfDistance + d / 2;
+                        if (next < 2f) { next = 2f; pendingSpread = 0; }
+                        else pendingSpread -= d;
+                        halfDistance = next;
+                        moved = true;
+                    }
+                    var (a, b) = Positions();
+                    if (!moved && !DragTurning)
+                    {
+                        into.Add(new Touch(0, a, Vector2.Zero, TouchPhase.Ended));
+                        into.Add(new Touch(1, b, Vector2.Zero, TouchPhase.Ended));
+                        state = State.End;
+                        break;
+                    }
+                    var p0 = moved ? TouchPhase.Moved : TouchPhase.Stationary;
+                    into.Add(new Touch(0, a, a - last0, a == last0 ? TouchPhase.Stationary : p0));
+                    into.Add(new Touch(1, b, b - last1, p0));
+                    (last0, last1) = (a, b);
+                    break;
+                }
             case State.End:
                 state = State.Idle;
                 break;

@@ -96,24 +96,24 @@ internal static class Cloner
             case string: return v;
             case SceneObject or Component: return remap(v);
             case Array a:
-            {
-                var copy = (Array)a.Clone();
-                if (!a.GetType().GetElementType()!.IsValueType)
-                    for (int i = 0; i < copy.Length; i++) copy.SetValue(CopyValue(a.GetValue(i), remap), i);
-                return copy;
-            }
+                {
+                    var copy = (Array)a.Clone();
+                    if (!a.GetType().GetElementType()!.IsValueType)
+                        for (int i = 0; i < copy.Length; i++) copy.SetValue(CopyValue(a.GetValue(i), remap), i);
+                    return copy;
+                }
             case IList list when v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(List<>):
-            {
-                var copy = (IList)Activator.CreateInstance(v.GetType(), list.Count)!;
-                foreach (var item in list) copy.Add(CopyValue(item, remap));
-                return copy;
-            }
+                {
+                    var copy = (IList)Activator.CreateInstance(v.GetType(), list.Count)!;
+                    foreach (var item in list) copy.Add(CopyValue(item, remap));
+                    return copy;
+                }
             case IDictionary dict when v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(Dictionary<,>):
-            {
-                var copy = (IDictionary)Activator.CreateInstance(v.GetType())!;
-                foreach (DictionaryEntry e in dict) copy[e.Key] = CopyValue(e.Value, remap);
-                return copy;
-            }
+                {
+                    var copy = (IDictionary)Activator.CreateInstance(v.GetType())!;
+                    foreach (DictionaryEntry e in dict) copy[e.Key] = CopyValue(e.Value, remap);
+                    return copy;
+                }
             case ICopyable c: return c.CopyWith(remap);
             default: return v;
         }

@@ -97,7 +97,8 @@ public sealed class Database : IDisposable
                 done.TrySetException(err);
             }
             else done.TrySetResult(o.Result is T t ? t : default!);
-        }) { Who = who });
+        })
+        { Who = who });
         return (Task<T>)dispatcher.Track(done.Task);
     }
 

@@ -23,7 +23,10 @@ public sealed class TestIdentityProvider(string providerId, string key, string s
     {
         var payload = JsonSerializer.SerializeToUtf8Bytes(new Dictionary<string, string?>
         {
-            ["prov"] = provider, ["sub"] = subject, ["email"] = email, ["exp"] = expires.ToUnixTimeSeconds().ToString(System.Globalization.CultureInfo.InvariantCulture),
+            ["prov"] = provider,
+            ["sub"] = subject,
+            ["email"] = email,
+            ["exp"] = expires.ToUnixTimeSeconds().ToString(System.Globalization.CultureInfo.InvariantCulture),
         });
         return Base64Url(payload) + "." + Base64Url(Sign(key, payload));
     }

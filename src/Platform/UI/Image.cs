@@ -170,16 +170,16 @@ public sealed class Image : Graphic, IRaycastTarget
                 canvas.ClipRect(SKRect.Create(r.Left, r.Bottom - r.Height * f, r.Width, r.Height * f), SKClipOperation.Intersect, true);
                 break;
             default:
-            {
-                using var builder = new SKPathBuilder();
-                float rad = MathF.Max(r.Width, r.Height);
-                builder.MoveTo(r.MidX, r.MidY);
-                builder.ArcTo(SKRect.Create(r.MidX - rad, r.MidY - rad, rad * 2, rad * 2), -90, 360 * f, false);
-                builder.Close();
-                using var path = builder.Detach();
-                canvas.ClipPath(path, SKClipOperation.Intersect, true);
-                break;
-            }
+                {
+                    using var builder = new SKPathBuilder();
+                    float rad = MathF.Max(r.Width, r.Height);
+                    builder.MoveTo(r.MidX, r.MidY);
+                    builder.ArcTo(SKRect.Create(r.MidX - rad, r.MidY - rad, rad * 2, rad * 2), -90, 360 * f, false);
+                    builder.Close();
+                    using var path = builder.Detach();
+                    canvas.ClipPath(path, SKClipOperation.Intersect, true);
+                    break;
+                }
         }
     }
 }

@@ -40,44 +40,44 @@ public sealed class LayoutGroup : Component
         switch (Kind)
         {
             case LayoutKind.Horizontal:
-            {
-                float x = 0;
-                foreach (var k in kids)
                 {
-                    var s = k.Size;
-                    cells.Add((new Vector2(x, 0), s));
-                    x += s.X + Spacing;
-                    extent.Y = Math.Max(extent.Y, s.Y);
+                    float x = 0;
+                    foreach (var k in kids)
+                    {
+                        var s = k.Size;
+                        cells.Add((new Vector2(x, 0), s));
+                        x += s.X + Spacing;
+                        extent.Y = Math.Max(extent.Y, s.Y);
+                    }
+                    extent.X = Math.Max(0, x - Spacing);
+                    break;
                 }
-                extent.X = Math.Max(0, x - Spacing);
-                break;
-            }
             case LayoutKind.Vertical:
-            {
-                float y = 0;
-                foreach (var k in kids)
                 {
-                    var s = k.Size;
-                    cells.Add((new Vector2(0, y), s));
-                    y += s.Y + Spacing;
-                    extent.X = Math.Max(extent.X, s.X);
+                    float y = 0;
+                    foreach (var k in kids)
+                    {
+                        var s = k.Size;
+                        cells.Add((new Vector2(0, y), s));
+                        y += s.Y + Spacing;
+                        extent.X = Math.Max(extent.X, s.X);
+                    }
+                    extent.Y = Math.Max(0, y - Spacing);
+                    break;
                 }
-                extent.Y = Math.Max(0, y - Spacing);
-                break;
-            }
             default:
-            {
-                int cols = Columns > 0 ? Columns : Math.Max(1, (int)((inner.X + Spacing) / Math.Max(1, CellSize.X + Spacing)));
-                for (int i = 0; i < kids.Count; i++)
                 {
-                    int r = i / cols, c = i % cols;
-                    cells.Add((new Vector2(c * (CellSize.X + Spacing), r * (CellSize.Y + Spacing)), CellSize));
+                    int cols = Columns > 0 ? Columns : Math.Max(1, (int)((inner.X + Spacing) / Math.Max(1, CellSize.X + Spacing)));
+                    for (int i = 0; i < kids.Count; i++)
+                    {
+                        int r = i / cols, c = i % cols;
+                        cells.Add((new Vector2(c * (CellSize.X + Spacing), r * (CellSize.Y + Spacing)), CellSize));
+                    }
+                    int rows = (kids.Count + cols - 1) / cols;
+                    int usedCols = Math.Min(cols, kids.Count);
+                    extent = new Vector2(Math.Max(0, usedCols * (CellSize.X + Spacing) - Spacing), Math.Max(0, rows * (CellSize.Y + Spacing) - Spacing));
+                    break;
                 }
-                int rows = (kids.Count + cols - 1) / cols;
-                int usedCols = Math.Min(cols, kids.Count);
-                extent = new Vector2(Math.Max(0, usedCols * (CellSize.X + Spacing) - Spacing), Math.Max(0, rows * (CellSize.Y + Spacing) - Spacing));
-                break;
-            }
         }
 
         if (FitToContent)

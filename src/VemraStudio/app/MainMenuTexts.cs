@@ -63,6 +63,11 @@ public static class MainMenuTexts
     /// <summary>Stored "UserType" values and how the Arabic profile shows them; other values leave the text as it is.</summary>
     public static readonly IReadOnlyDictionary<string, string> UserTypeArabic = new Dictionary<string, string>(StringComparer.Ordinal)
     {
-        ["Teacher"] = "معلم", ["Student"] = "طالب", ["Employe"] = "موظف", ["Mother"] = "ام", ["Father"] = "اب", ["Kid"] = "طفل",
+        ["Teacher"] = "معلم",
+        ["Student"] = "طالب",
+        ["Employe"] = "موظف",
+        ["Mother"] = "ام",
+        ["Father"] = "اب",
+        ["Kid"] = "طفل",
     };
 }

@@ -50,52 +50,52 @@ public class ObjectsSaveLoad : Component
         switch (objectType)
         {
             case ObjectType.Audio:
-            {
-                var filter = GetComponent<RecordButtonDrag>() is null
-                    ? GetComponentInChildren<RecordAudioIcon>(true)?.voiceFilter ?? "Normal"
-                    : GetComponent<PlayAudio>()?.voiceFilter ?? "Normal";
-                var audioPos = GetComponent<RecordAudioIcon>() is not null && root.Parent?.Parent is { } gp ? RecordText.Vector(gp.LocalPosition) : pos;
-                var clip = GetComponent<SoundSource>()?.Clip;
-                if (clip is not null)
                 {
-                    Put(key, "Audio|" + clip.LengthSeconds.ToString(CultureInfo.InvariantCulture) + "|" + audioPos + "|" + filter);
-                    AudioLocalFileWavSave.SaveAudioClipToDisk(clip, key, false);
+                    var filter = GetComponent<RecordButtonDrag>() is null
+                        ? GetComponentInChildren<RecordAudioIcon>(true)?.voiceFilter ?? "Normal"
+                        : GetComponent<PlayAudio>()?.voiceFilter ?? "Normal";
+                    var audioPos = GetComponent<RecordAudioIcon>() is not null && root.Parent?.Parent is { } gp ? RecordText.Vector(gp.LocalPosition) : pos;
+                    var clip = GetComponent<SoundSource>()?.Clip;
+                    if (clip is not null)
+                    {
+                        Put(key, "Audio|" + clip.LengthSeconds.ToString(CultureInfo.InvariantCulture) + "|" + audioPos + "|" + filter);
+                        AudioLocalFileWavSave.SaveAudioClipToDisk(clip, key, false);
+                    }
+                    else Put(key, "Audio|0|" + audioPos + "|" + filter);
+                    return;
                 }
-                else Put(key, "Audio|0|" + audioPos + "|" + filter);
-                return;
-            }
             case ObjectType.CustomImage:
-            {
-                var sprite = GetComponent<Image>()?.Sprite;
-                if (sprite is not null) ImageSaveLocaly.SaveImageToDisk(sprite, key);
-                Put(key, "CustomImage|" + key + "|" + pos + "|" + RecordText.Vector(root.LocalScale) + "|" + rot);
-                return;
-            }
+                {
+                    var sprite = GetComponent<Image>()?.Sprite;
+                    if (sprite is not null) ImageSaveLocaly.SaveImageToDisk(sprite, key);
+                    Put(key, "CustomImage|" + key + "|" + pos + "|" + RecordText.Vector(root.LocalScale) + "|" + rot);
+                    return;
+                }
             case ObjectType.Text:
-            {
-                var colour = InputTextProperties?.Color.ToHexRgba() ?? Color.Black.ToHexRgba();
-                var text = root.ChildCount > 0 ? root.GetChild(0).GetComponent<InputField>()?.Text ?? "" : "";
-                Put(key, "Text|" + pos + "|" + Child0Scale() + "|" + colour + "|" + text + "|" + rot + "|" + InputBgColorSelected);
-                return;
-            }
+                {
+                    var colour = InputTextProperties?.Color.ToHexRgba() ?? Color.Black.ToHexRgba();
+                    var text = root.ChildCount > 0 ? root.GetChild(0).GetComponent<InputField>()?.Text ?? "" : "";
+                    Put(key, "Text|" + pos + "|" + Child0Scale() + "|" + colour + "|" + text + "|" + rot + "|" + InputBgColorSelected);
+                    return;
+                }
             case ObjectType.Background:
                 Put(key, "Background|" + root.Name + "|" + pos + "|" + RecordText.Vector(root.LocalScale) + "|" + rot);
                 break;
             case ObjectType.BubbleBox:
-            {
-                var input = root.ChildCount > 0 && root.GetChild(0).ChildCount > 1 ? root.GetChild(0).GetChild(1).GetComponent<InputField>() : null;
-                var text = input?.Text ?? "";
-                var colour = text.Length == 0 ? "" : InputTextProperties?.Color.ToHexRgba() ?? "";
-                Put(key, "BubbleBox|" + root.Name + "|" + pos + "|" + Child0Scale() + "|" + rot + "|" + colour + "|" + text);
-                break;
-            }
+                {
+                    var input = root.ChildCount > 0 && root.GetChild(0).ChildCount > 1 ? root.GetChild(0).GetChild(1).GetComponent<InputField>() : null;
+                    var text = input?.Text ?? "";
+                    var colour = text.Length == 0 ? "" : InputTextProperties?.Color.ToHexRgba() ?? "";
+                    Put(key, "BubbleBox|" + root.Name + "|" + pos + "|" + Child0Scale() + "|" + rot + "|" + colour + "|" + text);
+                    break;
+                }
             case ObjectType.LettersSymbols:
-            {
-                var status = PronounceWidget(root)?.GetComponent<PronounceSelectStatus>();
-                var number = status is null ? "" : status.CurrentPronounce.ToString(CultureInfo.InvariantCulture);
-                Put(key, "LettersSymbols|" + root.Name + "|" + pos + "|" + Child0Scale() + "|" + rot + "|" + number);
-                break;
-            }
+                {
+                    var status = PronounceWidget(root)?.GetComponent<PronounceSelectStatus>();
+                    var number = status is null ? "" : status.CurrentPronounce.ToString(CultureInfo.InvariantCulture);
+                    Put(key, "LettersSymbols|" + root.Name + "|" + pos + "|" + Child0Scale() + "|" + rot + "|" + number);
+                    break;
+                }
             default:
                 Put(key, kind + "|" + root.Name + "|" + pos + "|" + Child0Scale() + "|" + rot);
                 break;

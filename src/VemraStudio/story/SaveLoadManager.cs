@@ -267,91 +267,91 @@ public sealed class SaveLoadManager : Component
         switch (f[0])
         {
             case "BubbleBox":
-            {
-                var group = page.Find("AssetsGroup") ?? throw new InvalidOperationException("page has no AssetsGroup");
-                var o = PlaceAsset("LettersSymbols/", group, key, f);
-                var image = Child(o, 0);
-                var inputObj = Child(image, 1);
-                Child(image, 2).SetActive(false);
-                var input = inputObj.GetComponent<InputField>();
-                var text = f.Length > 6 ? f[6] : "";
-                if (input is not null)
                 {
-                    if (text.Length == 0)
+                    var group = page.Find("AssetsGroup") ?? throw new InvalidOperationException("page has no AssetsGroup");
+                    var o = PlaceAsset("LettersSymbols/", group, key, f);
+                    var image = Child(o, 0);
+                    var inputObj = Child(image, 1);
+                    Child(image, 2).SetActive(false);
+                    var input = inputObj.GetComponent<InputField>();
+                    var text = f.Length > 6 ? f[6] : "";
+                    if (input is not null)
                     {
-                        input.Enabled = false;
-                        input.Interactable = false;
-                        input.Text = "";
+                        if (text.Length == 0)
+                        {
+                            input.Enabled = false;
+                            input.Interactable = false;
+                            input.Text = "";
+                        }
+                        else
+                        {
+                            inputObj.SetActive(true);
+                            input.Enabled = false;
+                            if (inputObj.GetComponent<BubbleInputFiledStatus>() is { } status) status.Enabled = false;
+                            input.Interactable = false;
+                            input.Text = text;
+                            TextRoatation(Field(4), inputObj);
+                            if (Color.TryParseHex("#" + (f.Length > 5 ? f[5] : ""), out _)) ColorCodeStringToTextColor(f[5], inputObj);
+                        }
                     }
-                    else
-                    {
-                        inputObj.SetActive(true);
-                        input.Enabled = false;
-                        if (inputObj.GetComponent<BubbleInputFiledStatus>() is { } status) status.Enabled = false;
-                        input.Interactable = false;
-                        input.Text = text;
-                        TextRoatation(Field(4), inputObj);
-                        if (Color.TryParseHex("#" + (f.Length > 5 ? f[5] : ""), out _)) ColorCodeStringToTextColor(f[5], inputObj);
-                    }
+                    Child(o, 2).SetActive(false);
+                    return o;
                 }
-                Child(o, 2).SetActive(false);
-                return o;
-            }
             case "Text":
-            {
-                var o = Instance("InputFieldTextEditable2", page, key);
-                Child(o, 1).Tag = "TextOnCanves";
-                var input = Child(o, 0);
-                PosStringToVector(Field(1), o);
-                o.LocalScale = new Vector3(0.6f, 0.6f, 0.6f);
-                ScaleStringToVector(Field(2), input);
-                if (f.Length == 7) { RotStringToEulerAngles(f[5], o); TextBgSet(f[6], input); }
-                else if (f.Length == 6) RotStringToEulerAngles(f[5], o);
-                ColorCodeStringToTextColor(Field(3), input);
-                var field = input.GetComponent<InputField>();
-                if (field is not null) field.Text = Field(4);
-                Child(o, 2).SetActive(false);
-                return o;
-            }
+                {
+                    var o = Instance("InputFieldTextEditable2", page, key);
+                    Child(o, 1).Tag = "TextOnCanves";
+                    var input = Child(o, 0);
+                    PosStringToVector(Field(1), o);
+                    o.LocalScale = new Vector3(0.6f, 0.6f, 0.6f);
+                    ScaleStringToVector(Field(2), input);
+                    if (f.Length == 7) { RotStringToEulerAngles(f[5], o); TextBgSet(f[6], input); }
+                    else if (f.Length == 6) RotStringToEulerAngles(f[5], o);
+                    ColorCodeStringToTextColor(Field(3), input);
+                    var field = input.GetComponent<InputField>();
+                    if (field is not null) field.Text = Field(4);
+                    Child(o, 2).SetActive(false);
+                    return o;
+                }
             case "Audio":
-            {
-                var o = Instance("RecordButton", page, key);
-                if (f.Length == 2) o.LocalPosition = Engine.ScreenAspect >= 1.9f ? new Vector3(-160, 195, 0) : new Vector3(-346, 116, 0);
-                else PosStringToVector(Field(2), o);
-                o.LocalScale = new Vector3(0.4f, 0.4f, 0.4f);
-                AudioObject = o;
-                AudioClipSourceObject = o.GetComponent<SoundSource>();
-                Child(o, 1).Tag = "AudioOnCanves";
-                o.GetComponent<PlayAudio>()?.ChangeVoiceFilter(f.Length == 4 ? f[3] : "Normal");
-                page.GetComponent<PageAudioPlayList>()?.AudiFileNameList.Add(key);
-                o.Name = key;
-                if (page.GetComponent<BGPerPage>() is { } bg) bg.AudioCount++;
-                return o;
-            }
+                {
+                    var o = Instance("RecordButton", page, key);
+                    if (f.Length == 2) o.LocalPosition = Engine.ScreenAspect >= 1.9f ? new Vector3(-160, 195, 0) : new Vector3(-346, 116, 0);
+                    else PosStringToVector(Field(2), o);
+                    o.LocalScale = new Vector3(0.4f, 0.4f, 0.4f);
+                    AudioObject = o;
+                    AudioClipSourceObject = o.GetComponent<SoundSource>();
+                    Child(o, 1).Tag = "AudioOnCanves";
+                    o.GetComponent<PlayAudio>()?.ChangeVoiceFilter(f.Length == 4 ? f[3] : "Normal");
+                    page.GetComponent<PageAudioPlayList>()?.AudiFileNameList.Add(key);
+                    o.Name = key;
+                    if (page.GetComponent<BGPerPage>() is { } bg) bg.AudioCount++;
+                    return o;
+                }
             case "Background":
-            {
-                var o = Instance("Background/" + CleanAssetName(Field(1)), Child(page, 0), key);
-                o.LocalPosition = Vector3.Zero;
-                o.LocalScale = new Vector3(0.3844748f);
-                return o;
-            }
+                {
+                    var o = Instance("Background/" + CleanAssetName(Field(1)), Child(page, 0), key);
+                    o.LocalPosition = Vector3.Zero;
+                    o.LocalScale = new Vector3(0.3844748f);
+                    return o;
+                }
             case "LettersSymbols":
-            {
-                var o = PlaceAsset("LettersSymbols/", Child(page, 2), key, f);
-                if (f.Length != 5) SetLettersAudio(Field(5), o);
-                return o;
-            }
+                {
+                    var o = PlaceAsset("LettersSymbols/", Child(page, 2), key, f);
+                    if (f.Length != 5) SetLettersAudio(Field(5), o);
+                    return o;
+                }
             case "CustomImage":
-            {
-                if (Game.Data.Resolve(Field(1) + ".png") is null) throw new FormatException("photo name leaves the data folder");
-                var o = Instance("Custom/CustomImage", Child(page, 2), key);
-                PosStringToVector(Field(2), o);
-                ScaleStringToVector(Field(3), o);
-                RotStringToEulerAngles(Field(4), o);
-                StartRoutine(LoadImageCoroutine(f[1], o));
-                if (page.GetComponent<BGPerPage>() is { } bg) bg.CustomeImageCount++;
-                return o;
-            }
+                {
+                    if (Game.Data.Resolve(Field(1) + ".png") is null) throw new FormatException("photo name leaves the data folder");
+                    var o = Instance("Custom/CustomImage", Child(page, 2), key);
+                    PosStringToVector(Field(2), o);
+                    ScaleStringToVector(Field(3), o);
+                    RotStringToEulerAngles(Field(4), o);
+                    StartRoutine(LoadImageCoroutine(f[1], o));
+                    if (page.GetComponent<BGPerPage>() is { } bg) bg.CustomeImageCount++;
+                    return o;
+                }
             default:
                 if (!Enum.TryParse<ObjectType>(f[0], false, out _)) throw new FormatException($"unknown kind '{f[0]}'");
                 return PlaceAsset(f[0] + "/", Child(page, 2), key, f);

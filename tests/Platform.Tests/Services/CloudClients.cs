@@ -27,7 +27,9 @@ public sealed class CloudClients : IDisposable
         var host = new HeadlessHost(new EngineOptions { DataDir = data });
         CloudServices.Install(host.Engine, new ServicesOptions
         {
-            CloudDir = cloudDir ?? CloudDir, PasswordIterations = 1000, TestProviderKey = ProviderKey,
+            CloudDir = cloudDir ?? CloudDir,
+            PasswordIterations = 1000,
+            TestProviderKey = ProviderKey,
         }, Rules);
         hosts.Add(host);
         return host;

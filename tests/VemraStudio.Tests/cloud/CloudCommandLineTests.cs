@@ -59,7 +59,9 @@ public class CloudCommandLineTests : IDisposable
         var exe = Path.Combine(AppContext.BaseDirectory, "VemraStudio.Desktop.dll");
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
-            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
         };
         start.ArgumentList.Add(exe);
         foreach (var a in args) start.ArgumentList.Add(a);

@@ -202,20 +202,20 @@ public sealed class EmbeddedDatabase : IDatabaseBackend
                 Put(c, tx, w.Path, w.Value ?? "", w.Who);
                 return true;
             case WriteKind.Increment:
-            {
-                var node = ReadTree(c, tx, w.Path);
-                if (node is { IsLeaf: false }) throw new ServiceException(ServiceError.InvalidValue, $"'{path}' holds children, not a number.");
-                int old = 0;
-                if (node?.Value is { } text && !int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out old))
-                    throw new ServiceException(ServiceError.InvalidValue, $"'{path}' holds '{text}', not a whole number.");
-                int sum;
-                try { sum = checked(old + w.Amount); }
-                catch (OverflowException) { throw new ServiceException(ServiceError.InvalidValue, $"'{path}' would pass the largest whole number."); }
-                var value = sum.ToString(CultureInfo.InvariantCulture);
-                Authorize(w.Who, new AccessRequest(AccessKind.Write, w.Who.UserId, w.Path, value), facts);
-                Put(c, tx, w.Path, value, w.Who);
-                return sum;
-            }
+                {
+                    var node = ReadTree(c, tx, w.Path);
+                    if (node is { IsLeaf: false }) throw new ServiceException(ServiceError.InvalidValue, $"'{path}' holds children, not a number.");
+                    int old = 0;
+                    if (node?.Value is { } text && !int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out old))
+                        throw new ServiceException(ServiceError.InvalidValue, $"'{path}' holds '{text}', not a whole number.");
+                    int sum;
+                    try { sum = checked(old + w.Amount); }
+                    catch (OverflowException) { throw new ServiceException(ServiceError.InvalidValue, $"'{path}' would pass the largest whole number."); }
+                    var value = sum.ToString(CultureInfo.InvariantCulture);
+                    Authorize(w.Who, new AccessRequest(AccessKind.Write, w.Who.UserId, w.Path, value), facts);
+                    Put(c, tx, w.Path, value, w.Who);
+                    return sum;
+                }
             default: throw new ServiceException(ServiceError.Failed, "Unknown write.");
         }
     }
