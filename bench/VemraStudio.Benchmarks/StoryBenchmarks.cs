@@ -16,11 +16,9 @@ public class StoryBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        AppSetup.Register();
-        if (!SceneRegistry.Has("MainMenu")) SceneRegistry.Register("MainMenu", 1, () => new SceneObject("MainMenuPlaceholder"));
         dir = Path.Combine(Path.GetTempPath(), "vemra-bench-story-" + Guid.NewGuid().ToString("N"));
         host = new HeadlessHost(new EngineOptions { DataDir = dir }, AppSetup.Install);
-        host.Engine.Settings.SetString("StoryMood", "None");
+        host.Engine.Settings.SetString(Moods.Key, "None");
         host.LoadScene("IconDrag");
         host.Component<CreatedStoryId>("StoryIds").CurrentStoryId = "BENCH123";
         BuildStory();

@@ -25,16 +25,30 @@ public sealed class EngineOptions
 /// main-thread dispatcher, stored settings and the data folder. Subsystems (input, drawing, sound,
 /// services) attach themselves as services and frame hooks.
 /// </summary>
-public sealed partial class Engine : IDisposable
+public sealed class Engine : IDisposable
 {
     private static readonly AsyncLocal<Engine?> current = new();
-    private static Engine? latest;
 
-    public static Engine Current => current.Value ?? latest ?? throw new InvalidOperationException("No engine is running.");
-    public static Engine? CurrentOrNull => current.Value ?? latest;
+    /// <summary>The ambient engine of this flow of work: the one whose frame runs, or the one entered or last created here.</summary>
+    public static Engine Current => current.Value ?? throw new InvalidOperationException("No engine is current here: create one, or enter it (Engine.Enter) before using the static entries.");
+    public static Engine? CurrentOrNull => current.Value;
 
-    /// <summary>Makes this engine the ambient one for this thread and the work it starts.</summary>
-    public void MakeCurrent() => current.Value = this;
+
+    /// <summary>Makes this engine the ambient one until the returned scope is disposed (code outside a frame acting for one of several engines).</summary>
+    public AmbientScope Enter()
+    {
+        var previous = current.Value;
+        current.Value = this;
+        return new AmbientScope(previous);
+    }
+
+    /// <summary>Restores the ambient engine that was current before <see cref="Enter"/>.</summary>
+    public readonly struct AmbientScope : IDisposable
+    {
+        private readonly Engine? previous;
+        internal AmbientScope(Engine? previous) => this.previous = previous;
+        public void Dispose() => current.Value = previous;
+    }
 
     private readonly Dictionary<Type, object> services = new();
     private readonly List<SceneObject> sceneStaged = new();
@@ -50,8 +64,8 @@ public sealed partial class Engine : IDisposable
     public Engine(EngineOptions? options = null)
     {
         Options = options ?? new EngineOptions();
-        latest = this;
-        MakeCurrent();
+        current.Value = this;
+        Dispatcher = new Dispatcher(ReportFault);
         Time = new GameTime { RealtimeIsGameTime = Options.Headless };
         Calls = new DelayedCalls(this);
         Routines = new Routines(this);
@@ -66,7 +80,13 @@ public sealed partial class Engine : IDisposable
     public bool Headless => Options.Headless;
     public DebugLog Log { get; } = new();
     public GameTime Time { get; }
-    public Dispatcher Dispatcher { get; } = new();
+    public Dispatcher Dispatcher { get; }
+    /// <summary>Templates and assets registered on this engine.</summary>
+    public Resources Resources { get; } = new();
+    /// <summary>Scenes registered on this engine.</summary>
+    public SceneRegistry Scenes { get; } = new();
+    /// <summary>Exceptions caught in hooks, calls, routines, bindings, dispatched work and scene builds.</summary>
+    public FaultLog Faults { get; } = new();
     public DelayedCalls Calls { get; }
     public Routines Routines { get; }
     public SettingsStore Settings { get; }
@@ -134,10 +154,28 @@ public sealed partial class Engine : IDisposable
 
     // ---- lifecycle -------------------------------------------------------------------------
 
-    private static void Guard(Component c, string hook, Action a)
+    /// <summary>Logs an exception the frame loop caught and records it; the frame goes on.</summary>
+    public void ReportFault(string where, Exception error)
+    {
+        var fault = new Fault(where, error);
+        Log.Write($"{fault}\n{error}");
+        Faults.Record(fault);
+    }
+
+    private void Guard(Component c, string hook, Action a)
     {
         try { a(); }
-        catch (Exception e) { Platform.Log.Line($"{hook} of {c} failed: {e}"); }
+        catch (Exception e) { ReportFault($"{hook} of {c}", e); }
+    }
+
+    /// <summary>Throws when the scene tree is changed from a thread other than the one running the frames (debug builds).</summary>
+    [System.Diagnostics.Conditional("DEBUG")]
+    internal void CheckMainThread(string change, SceneObject? o)
+    {
+        if (Dispatcher.IsMainThread) return;
+        var thread = Thread.CurrentThread;
+        throw new InvalidOperationException(
+            $"{change}{(o is null ? "" : $" of '{o.Name}'")} from thread '{thread.Name ?? "#" + thread.ManagedThreadId}'; the scene tree changes only on the main thread '{Dispatcher.MainThreadName}'.");
     }
 
     internal void MakeLive(SceneObject root)
@@ -238,7 +276,7 @@ public sealed partial class Engine : IDisposable
     /// <summary>Runs one frame of <paramref name="delta"/> seconds.</summary>
     public void Step(float delta)
     {
-        MakeCurrent();
+        using var scope = Enter();
         // The frame runs as a task of the dispatcher's work scheduler, so continuations attached during it are tracked.
         var frame = new Task(() => StepFrame(delta));
         frame.RunSynchronously(Dispatcher.WorkScheduler);
@@ -247,7 +285,7 @@ public sealed partial class Engine : IDisposable
 
     private void StepFrame(float delta)
     {
-        Dispatcher.MainThreadId = Environment.CurrentManagedThreadId;
+        Dispatcher.SetMainThread();
         Time.Delta = delta * Time.TimeScale;
         Time.Now += Time.Delta;
         Time.Frame++;
@@ -339,7 +377,7 @@ public sealed partial class Engine : IDisposable
         if (templateCache.TryGetValue(path, out var t)) return t;
         var build = Resources.TemplateBuilder(path);
         if (build is null) return null;
-        t = BuildDetached(build);
+        using (Enter()) t = BuildDetached(build);
         templateCache[path] = t;
         return t;
     }
@@ -351,7 +389,7 @@ public sealed partial class Engine : IDisposable
         {
             var load = Resources.AssetLoader(path);
             try { a = load?.Invoke(); }
-            catch (Exception e) { Platform.Log.Line($"Resource '{path}' failed to load: {e.Message}"); a = null; }
+            catch (Exception e) { ReportFault($"Loading resource '{path}'", e); a = null; }
             assetCache[path] = a;
         }
         return a as T;
@@ -360,6 +398,8 @@ public sealed partial class Engine : IDisposable
     /// <summary>Copies <paramref name="original"/> (a template or a live object) under <paramref name="parent"/>, keeping local values; the copy is named "&lt;name&gt;(Clone)".</summary>
     public SceneObject Instantiate(SceneObject original, SceneObject? parent = null, bool keepWorld = false)
     {
+        CheckMainThread("Instantiate", original);
+        using var scope = Enter();
         var copy = BuildDetached(() => Cloner.Clone(original, this));
         copy.Name = original.Name + "(Clone)";
         if (parent is null)
@@ -392,6 +432,7 @@ public sealed partial class Engine : IDisposable
     public void Destroy(SceneObject? o)
     {
         if (o is null || o.IsDestroyed) return;
+        CheckMainThread("Destroy", o);
         o.MarkedForDestroy = true;
         pendingDestroy.Add(o);
     }
@@ -399,6 +440,7 @@ public sealed partial class Engine : IDisposable
     public void Destroy(Component? c)
     {
         if (c is null || c.IsDestroyed) return;
+        CheckMainThread("Destroying a component", c.Owner);
         pendingComponentDestroy.Add(c);
     }
 
@@ -406,6 +448,7 @@ public sealed partial class Engine : IDisposable
     public void DestroyNow(SceneObject? o)
     {
         if (o is null || o.IsDestroyed) return;
+        CheckMainThread("Destroy", o);
         var list = new List<SceneObject>();
         o.CollectDepthFirst(list, activeOnly: false);
         Routines.StopFor(o);
@@ -458,15 +501,15 @@ public sealed partial class Engine : IDisposable
 
     public SceneLoad LoadScene(int buildIndex)
     {
-        var s = SceneRegistry.ByIndex(buildIndex);
+        var s = Scenes.ByIndex(buildIndex);
         return LoadScene(s?.Name ?? $"#{buildIndex}");
     }
 
     /// <summary>Loads a scene now, outside the frame loop (start-up and tests).</summary>
     public void LoadSceneNow(string name)
     {
-        var op = new SceneLoad { Name = name };
-        DoLoad(op);
+        using var scope = Enter();
+        DoLoad(new SceneLoad { Name = name });
     }
 
     private void ProcessSceneLoads()
@@ -479,26 +522,42 @@ public sealed partial class Engine : IDisposable
         foreach (var o in all) o.IsDone = true;
     }
 
+    // The new scene is built beside the old one and replaces it only when its build ends without a fault.
     private void DoLoad(SceneLoad op)
     {
-        var scene = SceneRegistry.ByName(op.Name);
+        var scene = Scenes.ByName(op.Name);
         if (scene is null)
         {
             Platform.Log.Line($"Scene '{op.Name}' is not registered.");
             op.IsDone = true;
             return;
         }
-        foreach (var r in Roots.ToArray())
-            if (!r.Persistent) DestroyNow(r);
-        ProcessDestroys();
+        var previousName = ActiveSceneName;
         ActiveSceneName = scene.Value.Name;
         sceneStaged.Clear();
         Staging = StagingMode.Scene;
-        try { scene.Value.Build(); }
-        catch (Exception e) { Platform.Log.Line($"Building scene '{op.Name}' failed: {e}"); }
+        bool built = false;
+        try
+        {
+            scene.Value.Build();
+            built = true;
+        }
+        catch (Exception e) { ReportFault($"Building scene '{op.Name}'", e); }
         finally { Staging = StagingMode.None; }
-        foreach (var r in sceneStaged.ToArray()) if (!r.IsDestroyed) MakeLive(r);
+        var staged = sceneStaged.ToArray();
         sceneStaged.Clear();
+        if (!built)
+        {
+            ActiveSceneName = previousName;
+            foreach (var r in staged) DestroyNow(r);
+            op.IsDone = true;
+            return;
+        }
+        var fresh = new HashSet<SceneObject>(staged, ReferenceEqualityComparer.Instance);
+        foreach (var r in Roots.ToArray())
+            if (!r.Persistent && !fresh.Contains(r)) DestroyNow(r);
+        ProcessDestroys();
+        foreach (var r in staged) if (!r.IsDestroyed) MakeLive(r);
         op.IsDone = true;
         SceneLoaded?.Invoke(ActiveSceneName);
     }
@@ -516,7 +575,6 @@ public sealed partial class Engine : IDisposable
             try { Directory.Delete(temporaryDataDir, recursive: true); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Console.Error.WriteLine($"Temporary data folder left behind: {e.Message}"); }
         }
-        if (latest == this) latest = null;
         if (current.Value == this) current.Value = null;
     }
 }

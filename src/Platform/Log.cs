@@ -7,8 +7,6 @@ public sealed class DebugLog
     private readonly List<string> lines = new();
     private StreamWriter? file;
 
-    public event Action<string>? LineWritten;
-
     public IReadOnlyList<string> Lines
     {
         get { lock (gate) return lines.ToArray(); }
@@ -33,7 +31,6 @@ public sealed class DebugLog
             try { file?.WriteLine(line); }
             catch (IOException) { /* a full disk must not stop the program; the line stays in memory */ }
         }
-        LineWritten?.Invoke(line);
     }
 
     public bool Contains(string fragment)

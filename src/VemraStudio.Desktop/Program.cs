@@ -55,7 +55,7 @@ public static class Program
     {
         foreach (var (k, v) in o.Settings) engine.Settings.SetString(k, v);
         var scene = o.Scene ?? AppSetup.FirstScene;
-        if (!Platform.Scenes.SceneRegistry.Has(scene))
+        if (!engine.Scenes.Has(scene))
         {
             Console.Error.WriteLine($"vemra: no scene '{scene}'");
             return false;

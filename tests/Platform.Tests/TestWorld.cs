@@ -3,19 +3,25 @@ using Platform.Scenes;
 
 namespace Platform.Tests;
 
-/// <summary>A headless host on a fresh temporary data folder, removed afterwards.</summary>
+/// <summary>
+/// A headless host on a fresh temporary data folder, removed afterwards. A fault the engine catches fails the
+/// test unless the test declared it with <see cref="ExpectFault"/>.
+/// </summary>
 public sealed class TestWorld : IDisposable
 {
     public TestWorld(bool persistentSettings = false, int width = 1280, int height = 800)
     {
         Dir = Path.Combine(Path.GetTempPath(), "vemra-test-" + Guid.NewGuid().ToString("N"));
-        Host = new HeadlessHost(new EngineOptions { DataDir = persistentSettings ? Dir : null, ScreenWidth = width, ScreenHeight = height });
+        Host = new HeadlessHost(new EngineOptions { DataDir = persistentSettings ? Dir : null, ScreenWidth = width, ScreenHeight = height }) { FailOnFault = true };
     }
+
+    /// <summary>Declares a fault this test provokes (a fragment of its text); the test fails if it never comes.</summary>
+    public void ExpectFault(string fragment) => Engine.Faults.Expect(fragment);
 
     /// <summary>An interface root over the whole screen (reference size = screen size, so units are pixels).</summary>
     public SceneObject Canvas()
     {
-        var root = new SceneObject("Canvas");
+        var root = new SceneObject(Engine, "Canvas");
         root.AddComponent<Platform.UI.ScreenCanvas>(c => c.ReferenceSize = Engine.ScreenSize);
         return root;
     }
@@ -34,6 +40,12 @@ public sealed class TestWorld : IDisposable
     public Engine Engine => Host.Engine;
 
     public void Dispose()
+    {
+        try { Engine.Faults.Verify(); }
+        finally { Close(); }
+    }
+
+    private void Close()
     {
         Host.Dispose();
         try { if (Directory.Exists(Dir)) Directory.Delete(Dir, true); } catch (IOException) { }

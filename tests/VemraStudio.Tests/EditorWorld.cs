@@ -7,24 +7,26 @@ using VemraStudio;
 
 namespace VemraStudio.Tests;
 
-/// <summary>A headless app with stored settings on disk, the editor scene and a few placeable templates.</summary>
+/// <summary>
+/// A headless app with stored settings on disk, the editor scene and a few placeable templates of its own.
+/// A fault the engine catches fails the test unless the test declared it with <see cref="ExpectFault"/>.
+/// </summary>
 public sealed class EditorWorld : IDisposable
 {
-    private static readonly object gate = new();
-
     public EditorWorld(int width = 1280, int height = 800)
     {
-        lock (gate)
-        {
-            AppSetup.Register();
-            if (!SceneRegistry.Has("MainMenu")) SceneRegistry.Register("MainMenu", 1, () => new SceneObject("MainMenuPlaceholder"));
-            Resources.RegisterTemplate("LettersSymbols/TestPlainLetter", () => PlacedObjectTemplates.Letter("TestPlainLetter", null, false));
-            Resources.RegisterTemplate("LettersSymbols/TestBubble", () => PlacedObjectTemplates.Bubble("TestBubble", null));
-        }
         Dir = Path.Combine(Path.GetTempPath(), "vemra-editor-" + Guid.NewGuid().ToString("N"));
-        Host = new HeadlessHost(new EngineOptions { DataDir = Dir, ScreenWidth = width, ScreenHeight = height }, AppSetup.Install);
-        Settings.SetString("CurrentLanguage", "English");
+        Host = new HeadlessHost(new EngineOptions { DataDir = Dir, ScreenWidth = width, ScreenHeight = height }, e =>
+        {
+            AppSetup.Install(e);
+            e.Resources.RegisterTemplate("LettersSymbols/TestPlainLetter", () => PlacedObjectTemplates.Letter("TestPlainLetter", null, false));
+            e.Resources.RegisterTemplate("LettersSymbols/TestBubble", () => PlacedObjectTemplates.Bubble("TestBubble", null));
+        }) { FailOnFault = true };
+        Settings.SetString(AppLanguage.Key, AppLanguage.English);
     }
+
+    /// <summary>Declares a fault this test provokes (a fragment of its text); the test fails if it never comes.</summary>
+    public void ExpectFault(string fragment) => Engine.Faults.Expect(fragment);
 
     public string Dir { get; }
     public HeadlessHost Host { get; }
@@ -34,18 +36,17 @@ public sealed class EditorWorld : IDisposable
     /// <summary>Opens "IconDrag" for a story in a mode, as the main menu would.</summary>
     public CanvasProperties Open(string mood, string storyId, bool toEdit = false)
     {
-        Engine.MakeCurrent();
         if (Engine.Find("StoryIds") is null)
         {
-            Settings.SetString("StoryMood", "None");
-            Host.LoadScene("MainMenu");
-            var ids = new SceneObject("StoryIds");
+            Settings.SetString(Moods.Key, "None");
+            Host.LoadScene(MainMenuScene.Name);
+            var ids = new SceneObject(Engine, "StoryIds");
             ids.AddComponent<CreatedStoryId>();
         }
         Host.Component<CreatedStoryId>("StoryIds").CurrentStoryId = storyId;
-        Settings.SetString("StoryMood", mood);
+        Settings.SetString(Moods.Key, mood);
         Settings.SetString("ToEdit", toEdit ? "True" : "False");
-        Host.LoadScene("IconDrag");
+        Host.LoadScene(IconDragScene.Name);
         Host.Frames(1);
         return Model;
     }
@@ -85,12 +86,17 @@ public sealed class EditorWorld : IDisposable
 
     public void Save()
     {
-        Engine.MakeCurrent();
-        Saver.Save();
+        using (Engine.Enter()) Saver.Save();
         Host.Frames(2);
     }
 
     public void Dispose()
+    {
+        try { Engine.Faults.Verify(); }
+        finally { Close(); }
+    }
+
+    private void Close()
     {
         Host.Dispose();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();

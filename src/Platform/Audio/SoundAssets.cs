@@ -1,5 +1,4 @@
 using System.Reflection;
-using Platform.Scenes;
 
 namespace Platform.Audio;
 
@@ -7,10 +6,10 @@ namespace Platform.Audio;
 public static class SoundAssets
 {
     /// <summary>
-    /// Registers every embedded resource of <paramref name="assembly"/> named "&lt;prefix&gt;/&lt;name&gt;.wav" as the
-    /// asset "&lt;prefix&gt;/&lt;name&gt;"; returns the paths registered.
+    /// Registers on <paramref name="engine"/> every embedded resource of <paramref name="assembly"/> named
+    /// "&lt;prefix&gt;/&lt;name&gt;.wav" as the asset "&lt;prefix&gt;/&lt;name&gt;"; returns the paths registered.
     /// </summary>
-    public static IReadOnlyList<string> RegisterEmbedded(Assembly assembly, string prefix = "Sounds")
+    public static IReadOnlyList<string> RegisterEmbedded(Engine engine, Assembly assembly, string prefix = "Sounds")
     {
         var paths = new List<string>();
         foreach (var resource in assembly.GetManifestResourceNames())
@@ -18,7 +17,7 @@ public static class SoundAssets
             if (!resource.StartsWith(prefix + "/", StringComparison.Ordinal) || !resource.EndsWith(".wav", StringComparison.OrdinalIgnoreCase)) continue;
             var path = resource[..^4];
             var name = path[(prefix.Length + 1)..];
-            Resources.RegisterAsset(path, () =>
+            engine.Resources.RegisterAsset(path, () =>
             {
                 using var stream = assembly.GetManifestResourceStream(resource)!;
                 using var ms = new MemoryStream();

@@ -111,7 +111,7 @@ public sealed class FrameRenderer : IDisposable
                 if (comp is not Graphic g || !comp.Enabled || comp.IsDestroyed) continue;
                 if (mask is not null && !mask.ShowGraphic) continue;
                 try { g.Draw(ctx); }
-                catch (Exception e) { Log.Line($"Drawing {comp} failed: {e.Message}"); }
+                catch (Exception e) { engine.ReportFault($"Drawing {comp}", e); }
             }
         }
         if (o.ChildCount == 0) return;

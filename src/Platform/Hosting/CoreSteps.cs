@@ -9,7 +9,7 @@ internal static class CoreSteps
     public static void RegisterAll()
     {
         DrawingSteps.RegisterAll();
-        R("scene", (r, l) => { var a = l.Take(1); if (!Scenes.SceneRegistry.Has(a[0])) throw new ScriptError($"line {l.Number}: no scene '{a[0]}'"); r.Host.LoadScene(a[0]); });
+        R("scene", (r, l) => { var a = l.Take(1); if (!r.Engine.Scenes.Has(a[0])) throw new ScriptError($"line {l.Number}: no scene '{a[0]}'"); r.Host.LoadScene(a[0]); });
         R("set", (r, l) => { var a = l.Take(2); r.Engine.Settings.SetString(a[0], a[1]); });
         R("seti", (r, l) => { var a = l.Take(2); r.Engine.Settings.SetInt(a[0], l.Int(a[1].Trim())); });
         R("setf", (r, l) => { var a = l.Take(2); r.Engine.Settings.SetFloat(a[0], l.Float(a[1].Trim())); });
@@ -60,7 +60,7 @@ internal static class CoreSteps
                 ?? throw new ScriptError($"line {l.Number}: {lead[1]} has no public method {lead[2]} taking {(hasArg ? "one argument" : "no arguments")}");
             var args = hasArg ? new[] { ScriptRunner.Convert(l, arg, m.GetParameters()[0].ParameterType) } : null;
             try { m.Invoke(c, args); }
-            catch (TargetInvocationException e) { r.Engine.Log.Write($"call {lead[1]}.{lead[2]} failed: {e.InnerException}"); }
+            catch (TargetInvocationException e) { r.Engine.ReportFault($"call {lead[1]}.{lead[2]}", e.InnerException ?? e); }
             r.Host.Frames(1);
         });
         R("setfield", (r, l) =>

@@ -23,23 +23,33 @@ public sealed class HeadlessHost : IDisposable
     public Keyboard Keys { get; }
     public float FrameDelta { get; set; } = 1f / 60f;
 
+    /// <summary>
+    /// Tests set this: after every frame a fault the engine caught and the test did not expect
+    /// (<see cref="FaultLog.Expect"/>) throws at once, naming the fault.
+    /// </summary>
+    public bool FailOnFault { get; set; }
+
     public void Frames(int n = 1)
     {
-        for (int i = 0; i < n; i++) Engine.Step(FrameDelta);
+        for (int i = 0; i < n; i++) Step(FrameDelta);
+    }
+
+    private void Step(float delta)
+    {
+        Engine.Step(delta);
+        if (FailOnFault) Engine.Faults.ThrowIfUnexpected();
     }
 
     /// <summary>Runs frames until <paramref name="seconds"/> of game time have passed.</summary>
     public void Wait(float seconds)
     {
-        Engine.MakeCurrent();
         var end = Engine.Time.Now + seconds - 1e-6;
-        while (Engine.Time.Now < end) Engine.Step(Math.Min(FrameDelta, (float)(end - Engine.Time.Now) + 1e-6f));
+        while (Engine.Time.Now < end) Step(Math.Min(FrameDelta, (float)(end - Engine.Time.Now) + 1e-6f));
     }
 
     /// <summary>Runs frames until no work is outstanding, at most <paramref name="maxSeconds"/> of game time; false on timeout.</summary>
     public bool Idle(float maxSeconds = 10f)
     {
-        Engine.MakeCurrent();
         var end = Engine.Time.Now + maxSeconds;
         Frames(1);
         while (Engine.IsBusy)
@@ -55,8 +65,8 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Loads a scene at once and runs its first frame.</summary>
     public void LoadScene(string name)
     {
-        Engine.MakeCurrent();
         Engine.LoadSceneNow(name);
+        if (FailOnFault) Engine.Faults.ThrowIfUnexpected();
         Frames(1);
     }
 
@@ -78,7 +88,6 @@ public sealed class HeadlessHost : IDisposable
 
     public void Tap(Vector2 p)
     {
-        Engine.MakeCurrent();
         Pointer.Press(p);
         Frames(1);
         Pointer.Release(p);
@@ -89,7 +98,6 @@ public sealed class HeadlessHost : IDisposable
 
     public void Press(Vector2 p)
     {
-        Engine.MakeCurrent();
         Pointer.Press(p);
         Frames(1);
     }
@@ -97,7 +105,6 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Moves the (held) pointer by a delta over a few frames.</summary>
     public void Move(float dx, float dy, int steps = 5)
     {
-        Engine.MakeCurrent();
         var start = Pointer.Position;
         for (int i = 1; i <= steps; i++)
         {
@@ -108,7 +115,6 @@ public sealed class HeadlessHost : IDisposable
 
     public void Release()
     {
-        Engine.MakeCurrent();
         Pointer.Release();
         Frames(1);
     }
@@ -128,7 +134,6 @@ public sealed class HeadlessHost : IDisposable
 
     public void Wheel(Vector2 p, float amount)
     {
-        Engine.MakeCurrent();
         Pointer.Wheel(p, amount);
         FinishGesture();
     }
@@ -136,7 +141,6 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Shift+wheel steps at a point: a two-finger turn; runs frames until the gesture ends.</summary>
     public void Twist(Vector2 p, float steps)
     {
-        Engine.MakeCurrent();
         Pointer.TwistWheel(p, steps);
         FinishGesture();
     }
@@ -151,14 +155,12 @@ public sealed class HeadlessHost : IDisposable
 
     public void Type(string text)
     {
-        Engine.MakeCurrent();
         Keys.Type(text);
         Frames(1);
     }
 
     public void Key(string name)
     {
-        Engine.MakeCurrent();
         Keys.Key(name);
         Frames(1);
     }

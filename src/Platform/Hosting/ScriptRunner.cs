@@ -144,7 +144,7 @@ public sealed class ScriptRunner
         StepHandler? h;
         lock (gate) steps.TryGetValue(line.Step, out h);
         if (h is null) throw new ScriptError($"line {line.Number}: unknown step '{line.Step}'");
-        Engine.MakeCurrent();
+        using var scope = Engine.Enter();
         h(this, line);
     }
 

@@ -154,14 +154,14 @@ public sealed class PointerInput
         return null;
     }
 
-    private static void Send<T>(SceneObject? target, Action<T> call) where T : class
+    private void Send<T>(SceneObject? target, Action<T> call) where T : class
     {
         if (target is null || target.IsDestroyed) return;
         foreach (var c in target.Components.ToArray())
             if (c is T h && c.Enabled && !c.IsDestroyed)
             {
                 try { call(h); }
-                catch (Exception e) { Log.Line($"Pointer handler {c} failed: {e}"); }
+                catch (Exception e) { engine.ReportFault($"Pointer handler {c}", e); }
             }
     }
 
@@ -180,7 +180,7 @@ public sealed class PointerInput
         var e = held;
         Send<IPressHandler>(e.PressTarget, h => h.OnPress(e));
         try { Pressed?.Invoke(e); }
-        catch (Exception ex) { Log.Line($"Press listener failed: {ex}"); }
+        catch (Exception ex) { engine.ReportFault("Press listener", ex); }
     }
 
     private void DoMove(Vector2 p)

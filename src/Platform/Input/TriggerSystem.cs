@@ -73,13 +73,13 @@ public sealed class TriggerSystem
         }
     }
 
-    private static void Exit(TriggerArea a, TriggerArea b)
+    private void Exit(TriggerArea a, TriggerArea b)
     {
         Send<ITriggerExitHandler>(a, h => h.OnTriggerExit(b));
         Send<ITriggerExitHandler>(b, h => h.OnTriggerExit(a));
     }
 
-    private static void Send<T>(TriggerArea area, Action<T> call) where T : class
+    private void Send<T>(TriggerArea area, Action<T> call) where T : class
     {
         for (var o = area.Owner; o is not null; o = o.Parent)
         {
@@ -88,7 +88,7 @@ public sealed class TriggerSystem
                 if (c is T h && c.Enabled && !c.IsDestroyed)
                 {
                     try { call(h); }
-                    catch (Exception e) { Log.Line($"Trigger handler {c} failed: {e}"); }
+                    catch (Exception e) { engine.ReportFault($"Trigger handler {c}", e); }
                 }
         }
     }

@@ -17,7 +17,7 @@ internal static class Cloner
     {
         var objMap = new Dictionary<SceneObject, SceneObject>(ReferenceEqualityComparer.Instance);
         var compMap = new Dictionary<Component, Component>(ReferenceEqualityComparer.Instance);
-        var copy = CopyTree(original, null, objMap, compMap);
+        var copy = CopyTree(engine, original, null, objMap, compMap);
 
         object? Remap(object? v) => v switch
         {
@@ -35,19 +35,17 @@ internal static class Cloner
         return copy;
     }
 
-    private static SceneObject CopyTree(SceneObject o, SceneObject? parent, Dictionary<SceneObject, SceneObject> objMap, Dictionary<Component, Component> compMap)
+    private static SceneObject CopyTree(Engine engine, SceneObject o, SceneObject? parent, Dictionary<SceneObject, SceneObject> objMap, Dictionary<Component, Component> compMap)
     {
-        var c = new SceneObject(o.Name, parent)
-        {
-            Tag = o.Tag,
-            AnchorMin = o.AnchorMin,
-            AnchorMax = o.AnchorMax,
-            Pivot = o.Pivot,
-            SizeDelta = o.SizeDelta,
-            AnchoredPosition = o.AnchoredPosition,
-            LocalEuler = o.LocalEuler,
-            LocalScale = o.LocalScale,
-        };
+        var c = parent is null ? new SceneObject(engine, o.Name) : new SceneObject(o.Name, parent);
+        c.Tag = o.Tag;
+        c.AnchorMin = o.AnchorMin;
+        c.AnchorMax = o.AnchorMax;
+        c.Pivot = o.Pivot;
+        c.SizeDelta = o.SizeDelta;
+        c.AnchoredPosition = o.AnchoredPosition;
+        c.LocalEuler = o.LocalEuler;
+        c.LocalScale = o.LocalScale;
         c.LocalZ = o.LocalZ;
         if (!o.ActiveSelf) c.SetActive(false);
         objMap[o] = c;
@@ -61,7 +59,7 @@ internal static class Cloner
             compMap[comp] = fresh;
         }
         foreach (var child in o.Children)
-            if (!child.IsDestroyed) CopyTree(child, c, objMap, compMap);
+            if (!child.IsDestroyed) CopyTree(engine, child, c, objMap, compMap);
         return c;
     }
 

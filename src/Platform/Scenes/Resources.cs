@@ -1,47 +1,54 @@
 namespace Platform.Scenes;
 
 /// <summary>
-/// The resource store: templates and other assets registered by path ("StoryPages/Canvas", "Animals/Cat").
-/// Registrations are process-wide; each engine builds a template once, on first use, and keeps it detached.
+/// One engine's resource store: templates and other assets registered by path ("StoryPages/Canvas", "Animals/Cat").
+/// The engine builds a template once, on first use, and keeps it detached; another engine sees none of them.
 /// </summary>
-public static class Resources
+public sealed class Resources
 {
-    private static readonly Dictionary<string, Func<SceneObject>> templates = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, Func<object>> assets = new(StringComparer.Ordinal);
-    private static readonly object gate = new();
+    private readonly Dictionary<string, Func<SceneObject>> templates = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<object>> assets = new(StringComparer.Ordinal);
+    private readonly object gate = new();
 
-    public static void RegisterTemplate(string path, Func<SceneObject> build)
+    internal Resources() { }
+
+    public void RegisterTemplate(string path, Func<SceneObject> build)
     {
         lock (gate) templates[path] = build;
     }
 
-    public static void RegisterAsset(string path, Func<object> load)
+    public void RegisterAsset(string path, Func<object> load)
     {
         lock (gate) assets[path] = load;
     }
 
-    public static bool HasTemplate(string path)
+    public bool HasTemplate(string path)
     {
         lock (gate) return templates.ContainsKey(path);
     }
 
-    public static IReadOnlyList<string> TemplatePaths
+    public bool HasAsset(string path)
     {
-        get { lock (gate) return templates.Keys.OrderBy(k => k, StringComparer.Ordinal).ToArray(); }
+        lock (gate) return assets.ContainsKey(path);
     }
 
-    public static IReadOnlyList<string> TemplatesUnder(string folder)
+    public IReadOnlyList<string> TemplatePaths
+    {
+        get { lock (gate) return templates.Keys.Order(StringComparer.Ordinal).ToArray(); }
+    }
+
+    public IReadOnlyList<string> TemplatesUnder(string folder)
     {
         var prefix = folder.TrimEnd('/') + "/";
-        lock (gate) return templates.Keys.Where(k => k.StartsWith(prefix, StringComparison.Ordinal)).OrderBy(k => k, StringComparer.Ordinal).ToArray();
+        lock (gate) return templates.Keys.Where(k => k.StartsWith(prefix, StringComparison.Ordinal)).Order(StringComparer.Ordinal).ToArray();
     }
 
-    internal static Func<SceneObject>? TemplateBuilder(string path)
+    internal Func<SceneObject>? TemplateBuilder(string path)
     {
         lock (gate) return templates.TryGetValue(path, out var b) ? b : null;
     }
 
-    internal static Func<object>? AssetLoader(string path)
+    internal Func<object>? AssetLoader(string path)
     {
         lock (gate) return assets.TryGetValue(path, out var b) ? b : null;
     }

@@ -20,12 +20,27 @@ public sealed class SceneObject
     private Vector3 localEuler;
     private Vector3 localScale = Vector3.One;
 
+    /// <summary>A new object under <paramref name="parent"/> (of the parent's engine), or a new root of the current engine.</summary>
     public SceneObject(string name = "Object", SceneObject? parent = null)
     {
         Name = name;
-        Engine = Engine.Current;
+        Engine = parent?.Engine ?? Engine.Current;
         if (parent is not null) SetParent(parent, false);
-        else Engine.AdoptNewRoot(this);
+        else Adopt();
+    }
+
+    /// <summary>A new root object of <paramref name="engine"/>.</summary>
+    public SceneObject(Engine engine, string name)
+    {
+        Name = name;
+        Engine = engine;
+        Adopt();
+    }
+
+    private void Adopt()
+    {
+        Engine.CheckMainThread("Creating an object", this);
+        Engine.AdoptNewRoot(this);
     }
 
     public Engine Engine { get; }
@@ -77,6 +92,9 @@ public sealed class SceneObject
     public void SetParent(SceneObject? newParent, bool keepWorld = true)
     {
         if (newParent == parent && (newParent is not null || Engine.RootIndexOf(this) >= 0)) return;
+        Engine.CheckMainThread("Re-parenting", this);
+        if (newParent is not null && newParent.Engine != Engine)
+            throw new InvalidOperationException($"'{Name}' cannot move under '{newParent.Name}' of another engine.");
         if (newParent is not null && newParent.IsChildOf(this))
             throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant '{newParent.Name}'.");
 
@@ -175,6 +193,7 @@ public sealed class SceneObject
     public void SetActive(bool value)
     {
         if (activeSelf == value) return;
+        Engine.CheckMainThread(value ? "Activating" : "Deactivating", this);
         bool was = ActiveInHierarchy;
         activeSelf = value;
         if (IsLive) Engine.ActiveChanged(this, was);
@@ -189,6 +208,7 @@ public sealed class SceneObject
     public Component AddComponent(Component c)
     {
         if (c.Owner is not null) throw new InvalidOperationException("A component belongs to one object.");
+        Engine.CheckMainThread("Adding a component", this);
         c.Owner = this;
         components.Add(c);
         if (IsLive) Engine.ComponentAdded(c);
@@ -198,6 +218,7 @@ public sealed class SceneObject
     /// <summary>Adds a component and lets <paramref name="setup"/> fill its fields before it wakes.</summary>
     public T AddComponent<T>(Action<T> setup) where T : Component, new()
     {
+        Engine.CheckMainThread("Adding a component", this);
         var c = new T { Owner = this };
         setup(c);
         components.Add(c);

@@ -235,15 +235,11 @@ public sealed class Database : IDisposable
     private void Deliver(Subscription sub, DataSnapshot? snapshot, ServiceException? error)
     {
         var snap = snapshot ?? new DataSnapshot(sub.Query.Reference, null);
-        dispatcher.Post(() =>
+        dispatcher.Post($"Database listener on '{sub.Query.Path}'", () =>
         {
             if (sub.Cancelled && error is null) return;
-            try
-            {
-                if (sub.Kind == ListenKind.ChildAdded) ((EventHandler<ChildEventArgs>)sub.Handler)(sub.Query, new ChildEventArgs(snap, error));
-                else ((EventHandler<ValueEventArgs>)sub.Handler)(sub.Query, new ValueEventArgs(snap, error));
-            }
-            catch (Exception e) { Log.Line($"Database listener on '{sub.Query.Path}' failed: {e}"); }
+            if (sub.Kind == ListenKind.ChildAdded) ((EventHandler<ChildEventArgs>)sub.Handler)(sub.Query, new ChildEventArgs(snap, error));
+            else ((EventHandler<ValueEventArgs>)sub.Handler)(sub.Query, new ValueEventArgs(snap, error));
         });
     }
 

@@ -14,8 +14,7 @@ internal static class DialogWindows
     /// <summary>A screen root drawn above everything (the last root), with a dimmed backdrop that takes the pointer.</summary>
     public static (SceneObject Root, SceneObject Panel) Open(Engine engine, string name, Vector2 panelSize)
     {
-        engine.MakeCurrent();
-        var root = new SceneObject(name) { SizeDelta = engine.ScreenSize, AnchoredPosition = engine.ScreenSize / 2 };
+        var root = new SceneObject(engine, name) { SizeDelta = engine.ScreenSize, AnchoredPosition = engine.ScreenSize / 2 };
         root.AddComponent<ScreenCanvas>();
         var dim = new SceneObject(name + "Backdrop", root);
         dim.Stretch();

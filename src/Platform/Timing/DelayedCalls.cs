@@ -9,7 +9,7 @@ public sealed class DelayedCalls
     private sealed class Entry
     {
         public required Component Target;
-        public required string Method;
+        public required MethodInfo Method;
         public double Due;
         public float Repeat;
         public bool Cancelled;
@@ -20,24 +20,23 @@ public sealed class DelayedCalls
 
     internal DelayedCalls(Engine engine) => this.engine = engine;
 
+    /// <summary>Schedules the call; a method that does not exist (or takes parameters) throws here, not when it is due.</summary>
     internal void Schedule(Component target, string method, float seconds, float repeat)
     {
-        if (FindMethod(target.GetType(), method) is null)
-        {
-            Log.Line($"Delayed call: {target.GetType().Name} has no method '{method}'.");
-            return;
-        }
-        entries.Add(new Entry { Target = target, Method = method, Due = engine.Time.Now + Math.Max(0, seconds), Repeat = repeat });
+        var m = FindMethod(target.GetType(), method)
+            ?? throw new ArgumentException($"Delayed call: {target.GetType().Name} on '{target.Owner?.Name}' has no parameterless method '{method}'.", nameof(method));
+        engine.CheckMainThread("Scheduling a delayed call", target.Owner);
+        entries.Add(new Entry { Target = target, Method = m, Due = engine.Time.Now + Math.Max(0, seconds), Repeat = repeat });
     }
 
     internal void Cancel(Component target, string? method)
     {
         foreach (var e in entries)
-            if (e.Target == target && (method is null || e.Method == method)) e.Cancelled = true;
+            if (e.Target == target && (method is null || e.Method.Name == method)) e.Cancelled = true;
     }
 
     internal bool IsPending(Component target, string? method) =>
-        entries.Any(e => !e.Cancelled && e.Target == target && (method is null || e.Method == method));
+        entries.Any(e => !e.Cancelled && e.Target == target && (method is null || e.Method.Name == method));
 
     public int Count => entries.Count(e => !e.Cancelled);
 
@@ -50,8 +49,8 @@ public sealed class DelayedCalls
             if (e.Cancelled) continue;
             if (e.Target.IsDestroyed || e.Target.Owner.IsDestroyed) { e.Cancelled = true; continue; }
             if (e.Repeat > 0) e.Due += e.Repeat; else e.Cancelled = true;
-            try { FindMethod(e.Target.GetType(), e.Method)!.Invoke(e.Target, null); }
-            catch (TargetInvocationException ex) { Log.Line($"Delayed call {e.Target}.{e.Method} failed: {ex.InnerException}"); }
+            try { e.Method.Invoke(e.Target, null); }
+            catch (TargetInvocationException ex) { engine.ReportFault($"Delayed call {e.Target}.{e.Method.Name}", ex.InnerException ?? ex); }
         }
         entries.RemoveAll(e => e.Cancelled);
     }

@@ -8,10 +8,17 @@ namespace Platform.Timing;
 /// </summary>
 public sealed class Dispatcher
 {
-    private readonly ConcurrentQueue<Action> queue = new();
+    private readonly ConcurrentQueue<(string Where, Action Action)> queue = new();
+    private readonly Action<string, Exception> reportFault;
     private int tracked;
 
-    public Dispatcher() => WorkScheduler = new TrackingScheduler(this);
+    /// <param name="reportFault">Told of every posted action that throws (where, what).</param>
+    public Dispatcher(Action<string, Exception> reportFault)
+    {
+        this.reportFault = reportFault;
+        WorkScheduler = new TrackingScheduler(this);
+        SetMainThread();
+    }
 
     /// <summary>
     /// Runs tasks on the thread pool and counts them as pending work. The frame runs under it, so a
@@ -19,10 +26,24 @@ public sealed class Dispatcher
     /// </summary>
     public TaskScheduler WorkScheduler { get; }
 
-    public int MainThreadId { get; internal set; } = Environment.CurrentManagedThreadId;
+    public int MainThreadId { get; private set; }
+    /// <summary>The main thread's name, or its number when it has none.</summary>
+    public string MainThreadName { get; private set; } = "";
     public bool IsMainThread => Environment.CurrentManagedThreadId == MainThreadId;
 
-    public void Post(Action action) => queue.Enqueue(action);
+    /// <summary>Makes the calling thread the main thread (the one running the frames).</summary>
+    internal void SetMainThread()
+    {
+        var thread = Thread.CurrentThread;
+        if (thread.ManagedThreadId == MainThreadId) return;
+        MainThreadId = thread.ManagedThreadId;
+        MainThreadName = thread.Name ?? "#" + thread.ManagedThreadId;
+    }
+
+    public void Post(Action action) => queue.Enqueue(("Main-thread callback", action));
+
+    /// <summary>Posts an action; a fault in it is reported as <paramref name="where"/>.</summary>
+    public void Post(string where, Action action) => queue.Enqueue((where, action));
 
     /// <summary>Counts <paramref name="task"/> as pending work until it ends.</summary>
     public Task Track(Task task)
@@ -52,14 +73,14 @@ public sealed class Dispatcher
     public bool HasQueued => !queue.IsEmpty;
     public int PendingWork => Volatile.Read(ref tracked);
 
-    /// <summary>Runs what was posted before this call; failures are logged, never thrown into the frame loop.</summary>
+    /// <summary>Runs what was posted before this call; failures are reported, never thrown into the frame loop.</summary>
     public void Pump()
     {
         int n = queue.Count;
-        while (n-- > 0 && queue.TryDequeue(out var a))
+        while (n-- > 0 && queue.TryDequeue(out var item))
         {
-            try { a(); }
-            catch (Exception e) { Log.Line($"Main-thread callback failed: {e}"); }
+            try { item.Action(); }
+            catch (Exception e) { reportFault(item.Where, e); }
         }
     }
 

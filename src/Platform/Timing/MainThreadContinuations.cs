@@ -11,7 +11,8 @@ public static class MainThreadContinuations
 
     private static Task Continue(Task task, Action run)
     {
-        var dispatcher = Engine.Current.Dispatcher;
+        var engine = Engine.Current;
+        var dispatcher = engine.Dispatcher;
         var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         dispatcher.Track(done.Task);
         task.ContinueWith(_ => dispatcher.Post(() =>
@@ -23,7 +24,7 @@ public static class MainThreadContinuations
             }
             catch (Exception e)
             {
-                Log.Line($"Main-thread continuation failed: {e}");
+                engine.ReportFault("Main-thread continuation", e);
                 done.TrySetException(e);
             }
         }), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);

@@ -139,7 +139,7 @@ public sealed class Routines
             try { more = top.MoveNext(); }
             catch (Exception e)
             {
-                Log.Line($"Step routine of {r.Owner} failed: {e}");
+                engine.ReportFault($"Step routine of {r.Owner}", e);
                 r.Finish();
                 return;
             }
@@ -152,7 +152,7 @@ public sealed class Routines
                 case IEnumerator nested: r.stack.Push(nested); continue;
                 case WaitSeconds ws: ws.Until = engine.Time.Now + ws.Seconds; r.waiting = ws; return;
                 case Task t: r.waiting = new WaitTask(t); return;
-                case IWait w: r.waiting = w; if (!w.KeepWaiting && w is not WaitEndOfFrame) { r.waiting = w; } return;
+                case IWait w: r.waiting = w; return;
                 default: r.waiting = null; return;
             }
         }

@@ -15,7 +15,7 @@ public sealed class Dropdown : Selectable, IClickHandler
 
     public List<string> Options { get; set; } = new();
     public Label? CaptionText { get; set; }
-    public UiEvent OnValueChanged { get; set; } = new();
+    public UiEvent OnValueChanged { get; set; } = new(typeof(int));
     public float ItemFontSize { get; set; } = 24f;
 
     public int Value

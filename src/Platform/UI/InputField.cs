@@ -23,8 +23,8 @@ public sealed class InputField : Selectable, IShownText, IClickHandler
     public bool ReadOnly { get; set; }
     public int CharacterLimit { get; set; }
     public bool MultiLine { get; set; }
-    public UiEvent OnValueChanged { get; set; } = new();
-    public UiEvent OnEndEdit { get; set; } = new();
+    public UiEvent OnValueChanged { get; set; } = new(typeof(string));
+    public UiEvent OnEndEdit { get; set; } = new(typeof(string));
     public Color CaretColor { get; set; } = new(0.1f, 0.1f, 0.1f, 1);
     public Color SelectionColor { get; set; } = new(0.65f, 0.8f, 1f, 0.75f);
 

@@ -14,7 +14,7 @@ public sealed class PageScroller : Component, IDragBeginHandler, IDragHandler, I
     public int CurrentPage { get; private set; }
     /// <summary>Fraction of the remaining distance covered per second while snapping (exponential).</summary>
     public float SnapSpeed { get; set; } = 12f;
-    public UiEvent OnPageChanged { get; set; } = new();
+    public UiEvent OnPageChanged { get; set; } = new(typeof(int));
 
     private float offset;
     private bool dragging;

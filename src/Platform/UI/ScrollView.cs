@@ -16,7 +16,7 @@ public sealed class ScrollView : Component, IScrollHandler, IDragBeginHandler, I
     public bool Vertical { get; set; } = true;
     /// <summary>Pixels (local units) per wheel step.</summary>
     public float WheelStep { get; set; } = 40f;
-    public UiEvent OnValueChanged { get; set; } = new();
+    public UiEvent OnValueChanged { get; set; } = new(typeof(System.Numerics.Vector2));
 
     private SceneObject View => Viewport ?? Owner;
 

@@ -16,7 +16,7 @@ public sealed class Slider : Selectable, IDragHandler, IDragBeginHandler
     public float MaxValue { get; set; } = 1f;
     public bool WholeNumbers { get; set; }
     public bool Vertical { get; set; }
-    public UiEvent OnValueChanged { get; set; } = new();
+    public UiEvent OnValueChanged { get; set; } = new(typeof(float));
     /// <summary>Stretched from the start to the value (its anchors are set).</summary>
     public SceneObject? FillRect { get; set; }
     /// <summary>Placed at the value (its anchors are set).</summary>

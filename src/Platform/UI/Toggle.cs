@@ -8,7 +8,7 @@ public sealed class Toggle : Selectable, IClickHandler
 {
     [CloneField] private bool isOn;
 
-    public UiEvent OnValueChanged { get; set; } = new();
+    public UiEvent OnValueChanged { get; set; } = new(typeof(bool));
     /// <summary>Shown while on (the check mark).</summary>
     public Graphic? CheckGraphic { get; set; }
 

@@ -6,24 +6,44 @@ namespace Platform.UI;
 /// <summary>
 /// A list of bindings a widget fires (a button's click, a slider's change): each names a target component and one
 /// of its public methods, with no argument, a fixed argument (int, float, string, bool or object), or the widget's
-/// own value. Bindings set in a scene follow Instantiate to the copied targets; listeners added in code do not.
+/// own value. The method is looked up when it is bound: a name that does not exist or does not take that argument
+/// throws there. Bindings set in a scene follow Instantiate to the copied targets; listeners added in code do not.
 /// </summary>
 public sealed class UiEvent : ICopyable
 {
-    public sealed record Binding(Component Target, string Method, object? Argument, bool PassValue);
+    public sealed record Binding(Component Target, MethodInfo Method, object? Argument, bool PassValue);
 
     private readonly List<Binding> bindings = new();
     private readonly List<Delegate> listeners = new();
 
+    /// <param name="valueType">The type of the value the widget passes (float for a slider); null when it passes none.</param>
+    public UiEvent(Type? valueType = null) => ValueType = valueType;
+
+    public Type? ValueType { get; }
     public IReadOnlyList<Binding> Bindings => bindings;
 
     /// <summary>Binds a method with no argument or with a fixed argument.</summary>
-    public void Bind(Component target, string method, object? argument = null) => bindings.Add(new Binding(target, method, argument, false));
+    public void Bind(Component target, string method, object? argument = null)
+    {
+        var m = FindMethod(target.GetType(), method, p => argument is null ? p.Length == 0 : p.Length == 1 && p[0].ParameterType.IsInstanceOfType(argument))
+            ?? throw Missing(target, method, argument is null ? "no parameters" : $"one {argument.GetType().Name}");
+        bindings.Add(new Binding(target, m, argument, false));
+    }
 
     /// <summary>Binds a one-parameter method that receives the widget's value.</summary>
-    public void BindValue(Component target, string method) => bindings.Add(new Binding(target, method, null, true));
+    public void BindValue(Component target, string method)
+    {
+        if (ValueType is null) throw new InvalidOperationException($"Binding {target}.{method}: this event passes no value.");
+        var m = FindMethod(target.GetType(), method, p => p.Length == 1 && p[0].ParameterType.IsAssignableFrom(ValueType))
+            ?? throw Missing(target, method, $"one {ValueType.Name}");
+        bindings.Add(new Binding(target, m, null, true));
+    }
+
+    private static ArgumentException Missing(Component target, string method, string parameters) =>
+        new($"Binding: {target.GetType().Name} on '{target.Owner?.Name}' has no public method {method} taking {parameters}.", nameof(method));
 
     public void AddListener(Action a) => listeners.Add(a);
+    public void AddListener<T>(Action<T> a) => listeners.Add(a);
     public void RemoveListener(Action a) => listeners.Remove(a);
     public void RemoveAllListeners() { listeners.Clear(); }
     public void ClearBindings() => bindings.Clear();
@@ -34,10 +54,8 @@ public sealed class UiEvent : ICopyable
         foreach (var b in bindings.ToArray())
         {
             if (b.Target.IsDestroyed) continue;
-            var m = FindMethod(b.Target.GetType(), b.Method, b.PassValue ? value : b.Argument, b.PassValue || b.Argument is not null);
-            if (m is null) { Log.Line($"Binding: {b.Target.GetType().Name} has no method {b.Method} for this argument."); continue; }
-            try { m.Invoke(b.Target, m.GetParameters().Length == 0 ? null : new[] { b.PassValue ? value : b.Argument }); }
-            catch (TargetInvocationException e) { Log.Line($"Binding {b.Target}.{b.Method} failed: {e.InnerException}"); }
+            try { b.Method.Invoke(b.Target, b.Method.GetParameters().Length == 0 ? null : new[] { b.PassValue ? value : b.Argument }); }
+            catch (TargetInvocationException e) { b.Target.Engine.ReportFault($"Binding {b.Target}.{b.Method.Name}", e.InnerException ?? e); }
         }
         foreach (var l in listeners.ToArray())
         {
@@ -49,27 +67,20 @@ public sealed class UiEvent : ICopyable
                     default: l.DynamicInvoke(value); break;
                 }
             }
-            catch (Exception e) { Log.Line($"Listener failed: {e.InnerException ?? e}"); }
+            catch (Exception e)
+            {
+                var error = e is TargetInvocationException { InnerException: { } inner } ? inner : e;
+                (Engine.CurrentOrNull ?? throw error).ReportFault("Listener", error);
+            }
         }
     }
 
-    public void AddListener<T>(Action<T> a) => listeners.Add(a);
-
-    private static MethodInfo? FindMethod(Type t, string name, object? arg, bool withArg)
-    {
-        foreach (var m in t.GetMethods(BindingFlags.Public | BindingFlags.Instance))
-        {
-            if (m.Name != name) continue;
-            var ps = m.GetParameters();
-            if (!withArg && ps.Length == 0) return m;
-            if (withArg && ps.Length == 1 && (arg is null ? !ps[0].ParameterType.IsValueType : ps[0].ParameterType.IsInstanceOfType(arg))) return m;
-        }
-        return null;
-    }
+    private static MethodInfo? FindMethod(Type t, string name, Func<ParameterInfo[], bool> fits) =>
+        t.GetMethods(BindingFlags.Public | BindingFlags.Instance).FirstOrDefault(m => m.Name == name && fits(m.GetParameters()));
 
     public object CopyWith(Func<object?, object?> remap)
     {
-        var copy = new UiEvent();
+        var copy = new UiEvent(ValueType);
         foreach (var b in bindings)
             copy.bindings.Add(b with { Target = (Component)remap(b.Target)!, Argument = b.Argument is SceneObject or Component ? remap(b.Argument) : b.Argument });
         return copy;

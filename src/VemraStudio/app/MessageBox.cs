@@ -8,7 +8,7 @@ public static class MessageBox
 {
     public static SceneObject? Show(string arabic, string english)
     {
-        var english_ = Game.Settings.GetString("CurrentLanguage") == "English";
+        var english_ = Game.Settings.GetString(AppLanguage.Key) == AppLanguage.English;
         var box = UiBuild.Cover(Game.Find("Canvas") ?? UiBuild.ScreenRoot("MessageCanvas"), "MessageBox", new Color(0, 0, 0, 0.45f));
         var panel = UiBuild.Panel(box, "MessagePanel", Vector2.Zero, new Vector2(640, 300), UiBuild.Cream);
         var text = UiBuild.Text(panel, "MessageText", english_ ? english : arabic, new Vector2(0, 40), new Vector2(580, 170), 30);

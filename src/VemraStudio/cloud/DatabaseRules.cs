@@ -1,5 +1,6 @@
 using System.Globalization;
 using Platform.Services;
+using Keys = Router.Keys;
 
 /// <summary>
 /// Who may read and write which node of the database and which file-store object, for the signed-in user.
@@ -14,12 +15,12 @@ public sealed class DatabaseRules : IAccessRules
 
     private static readonly HashSet<string> PublicNodes = new(StringComparer.Ordinal)
     {
-        "StoryTemplateLibary", "AppVer", "CompetitionsOn", "CompetitionsLibary", "Organization",
+        Keys.StoryTemplateLibary, Keys.AppVer, Keys.CompetitionsOn, Keys.CompetitionsLibary, Keys.Organization,
     };
 
     private static readonly HashSet<string> ReadOnlyNodes = new(StringComparer.Ordinal)
     {
-        "StoryTemplateLibary", "AppVer", "CompetitionsOn", "CompetitionsLibary", "Organization", "Audio", "IsThereUpdate",
+        Keys.StoryTemplateLibary, Keys.AppVer, Keys.CompetitionsOn, Keys.CompetitionsLibary, Keys.Organization, Keys.Audio, Keys.IsThereUpdate,
     };
 
     /// <summary>The creator ID a (possibly competition-prefixed) story ID belongs to; null when the ID is too short.</summary>
@@ -35,7 +36,7 @@ public sealed class DatabaseRules : IAccessRules
 
     private static bool OwnsCreatorId(string? uid, string? creatorId, IRuleFacts facts) =>
         uid is not null && creatorId is not null && PathRules.IsValidKey(creatorId)
-        && facts.CreatorOf(new[] { "StoryCreatorLibaryID", creatorId }) == uid;
+        && facts.CreatorOf(new[] { Keys.StoryCreatorLibaryID, creatorId }) == uid;
 
     private static bool OwnsStory(string? uid, string storyId, IRuleFacts facts) => OwnsCreatorId(uid, CreatorIdOfStory(storyId), facts);
 
@@ -58,26 +59,26 @@ public sealed class DatabaseRules : IAccessRules
     {
         if (k.Count == 0) return "the whole database cannot be read";
         var top = k[0];
-        if (top == "StoryLibary") return k.Count >= 2 ? null : "read one published story, not the whole library";
+        if (top == Keys.StoryLibary) return k.Count >= 2 ? null : "read one published story, not the whole library";
         if (PublicNodes.Contains(top)) return null;
         if (uid is null) return "sign in first";
         switch (top)
         {
-            case "Family":
+            case Keys.Family:
                 return k.Count < 2 ? "the list of all accounts cannot be read" : k[1] == uid ? null : "another account's data cannot be read";
-            case "StoryCreatorLibaryID":
+            case Keys.StoryCreatorLibaryID:
                 return k.Count < 2 ? "test one creator ID, not the whole list" : null;
-            case "QuizReportRecordLibary":
+            case Keys.QuizReportRecordLibary:
                 if (k.Count < 2) return "the whole report library cannot be read";
                 if (OwnsStory(uid, k[1], facts)) return null;
                 return k.Count >= 4 && OwnsCreatorId(uid, k[3], facts) ? null : "only the story's author and the student read these answers";
-            case "ChatLibary":
+            case Keys.ChatLibary:
                 if (k.Count < 2) return "the whole chat library cannot be read";
                 return InChat(uid, k[1], facts, out _) ? null : "only the chat's teacher and student read it";
-            case "NotifyMe":
+            case Keys.NotifyMe:
                 if (k.Count < 2) return "the whole notification library cannot be read";
                 return OwnsCreatorId(uid, k[1], facts) ? null : "only their owner reads these marks";
-            case "CompetitionReviewContentLibary" or "ContentAnalyticDataLibary" or "VemraStudioDataApp" or "CreationData" or "Audio" or "IsThereUpdate":
+            case Keys.CompetitionReviewContentLibary or Keys.ContentAnalyticDataLibary or Keys.VemraStudioDataApp or Keys.CreationData or Keys.Audio or Keys.IsThereUpdate:
                 return null;
             default:
                 return $"no reads under '{top}'";
@@ -95,36 +96,36 @@ public sealed class DatabaseRules : IAccessRules
         if (ReadOnlyNodes.Contains(top)) return $"'{top}' is read-only";
         switch (top)
         {
-            case "Family":
+            case Keys.Family:
                 return k.Count >= 2 && k[1] == uid ? null : "only your own account's data can be written";
-            case "StoryLibary":
+            case Keys.StoryLibary:
                 return k.Count >= 2 && OwnsStory(uid, k[1], facts) ? null : "only the story's author writes it";
-            case "StoryCreatorLibaryID":
+            case Keys.StoryCreatorLibaryID:
                 return k.Count == 2 && set && (r.Creating || !facts.Exists(k)) ? null : "a creator ID can only be created, never changed or removed";
-            case "QuizReportRecordLibary":
+            case Keys.QuizReportRecordLibary:
                 if (k.Count >= 4 && OwnsCreatorId(uid, k[3], facts)) return null;
                 // The author may reset an answer to "0" when a quiz changes.
-                if (set && k.Count == 7 && k[4] == "Quizzes" && k[6] == "Answer" && r.Value == "0" && OwnsStory(uid, k[1], facts)) return null;
+                if (set && k.Count == 7 && k[4] == Keys.Quizzes && k[6] == Keys.Answer && r.Value == "0" && OwnsStory(uid, k[1], facts)) return null;
                 return "answers are written by their student";
-            case "ChatLibary":
+            case Keys.ChatLibary:
                 if (!set || k.Count != 4 || !InChat(uid, k[1], facts, out var partners)) return "only the chat's teacher and student write to it";
-                if (k[2] == "Mesaages")
+                if (k[2] == Keys.Mesaages)
                 {
                     var parts = k[3].Split('-');
                     var sender = parts.Length == 3 ? parts[2] : null;
                     return sender is not null && (sender == partners.Teacher || sender == partners.Student) && OwnsCreatorId(uid, sender, facts)
                         ? null : "a message must carry its writer as sender";
                 }
-                if (k[2] == "Settings")
+                if (k[2] == Keys.Settings)
                     return (k[3] == partners.Teacher || k[3] == partners.Student) && OwnsCreatorId(uid, k[3], facts) ? null : "only your own presence can be set";
                 return "only messages and presence are written in a chat";
-            case "NotifyMe":
+            case Keys.NotifyMe:
                 if (k.Count < 3) return "marks are written one by one";
                 if (OwnsCreatorId(uid, k[1], facts)) return null;
                 return set && OtherSideMark(uid, k, r.Value, facts) ? null : "only their owner reads, clears or removes these marks";
-            case "CompetitionReviewContentLibary":
+            case Keys.CompetitionReviewContentLibary:
                 return k.Count == 5 && OwnsStory(uid, k[4], facts) ? null : "only the story's author enters it";
-            case "VemraStudioDataApp" or "ContentAnalyticDataLibary" or "CreationData":
+            case Keys.VemraStudioDataApp or Keys.ContentAnalyticDataLibary or Keys.CreationData:
                 // A counter is one decimal value; a write may not replace a group of counters.
                 return set && k.Count >= 2 && int.TryParse(r.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out _) && !facts.HasChildren(k)
                     ? null : "counters are decimal values that are only raised";
@@ -136,11 +137,11 @@ public sealed class DatabaseRules : IAccessRules
     /// <summary>A new-message mark left by the other side of a chat: the flag "True", or "New Message" from the mark's sender.</summary>
     private static bool OtherSideMark(string uid, IReadOnlyList<string> k, string? value, IRuleFacts facts)
     {
-        if (k[2] is not ("MyStory" or "OtherStory")) return false;
-        if (k.Count == 4 && k[3] == "NewMessages") return value == "True";
-        if (k[3] != "StoriesId" || value != "New Message") return false;
+        if (k[2] is not (Keys.MyStory or Keys.OtherStory)) return false;
+        if (k.Count == 4 && k[3] == Keys.NewMessages) return value == "True";
+        if (k[3] != Keys.StoriesId || value != "New Message") return false;
         // NotifyMe/<teacher>/MyStory/StoriesId/<story>/<student>/<quiz>, from the student.
-        if (k[2] == "MyStory") return k.Count == 7 && OwnsCreatorId(uid, k[5], facts);
+        if (k[2] == Keys.MyStory) return k.Count == 7 && OwnsCreatorId(uid, k[5], facts);
         // NotifyMe/<student>/OtherStory/StoriesId/<story>/<quiz>, from the story's author.
         return k.Count == 6 && OwnsStory(uid, k[4], facts);
     }

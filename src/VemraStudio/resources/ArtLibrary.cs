@@ -65,7 +65,7 @@ public static class ArtLibrary
         }
     });
 
-    public static void Register()
+    public static void Register(Resources resources)
     {
         foreach (var item in Items)
         {
@@ -73,31 +73,31 @@ public static class ArtLibrary
             switch (it.Kind)
             {
                 case "ui":
-                    Resources.RegisterAsset("UI/" + it.Name, () => Sprite(it.File)!);
+                    resources.RegisterAsset("UI/" + it.Name, () => Sprite(it.File)!);
                     break;
                 case "background":
-                    Resources.RegisterTemplate("Background/" + it.Name, () => PlacedObjectTemplates.Background(it.Name, Sprite(it.File)));
+                    resources.RegisterTemplate("Background/" + it.Name, () => PlacedObjectTemplates.Background(it.Name, Sprite(it.File)));
                     break;
                 case "bubble":
-                    Resources.RegisterTemplate("LettersSymbols/" + it.Name, () => PlacedObjectTemplates.Bubble(it.Name, Sprite(it.File), new Vector2(it.Width, it.Height)));
+                    resources.RegisterTemplate("LettersSymbols/" + it.Name, () => PlacedObjectTemplates.Bubble(it.Name, Sprite(it.File), new Vector2(it.Width, it.Height)));
                     break;
                 case "letter":
-                    Resources.RegisterTemplate("LettersSymbols/" + it.Name, () => PlacedObjectTemplates.Letter(it.Name, Sprite(it.File), pronounced: true, new Vector2(it.Width, it.Height)));
+                    resources.RegisterTemplate("LettersSymbols/" + it.Name, () => PlacedObjectTemplates.Letter(it.Name, Sprite(it.File), pronounced: true, new Vector2(it.Width, it.Height)));
                     foreach (var variant in it.Pronunciations ?? Array.Empty<string>())
                     {
                         var name = it.Name + variant;
-                        Resources.RegisterAsset("Letters/" + name, () => Sprite("art/Pronounce/" + name + ".svg")!);
-                        Resources.RegisterAsset("Letters/" + name + "Sound", () => SoundClip.Load(Path.Combine(AssetsDir, "letters", name + ".wav")));
+                        resources.RegisterAsset("Letters/" + name, () => Sprite("art/Pronounce/" + name + ".svg")!);
+                        resources.RegisterAsset("Letters/" + name + "Sound", () => SoundClip.Load(Path.Combine(AssetsDir, "letters", name + ".wav")));
                     }
                     break;
                 default:
                     if (!Enum.TryParse<ObjectType>(it.Category, out var kind)) { Log.Line($"Art library: unknown category {it.Category}."); break; }
-                    Resources.RegisterTemplate(it.Category + "/" + it.Name, () => PlacedObjectTemplates.Asset(kind, it.Name, Sprite(it.File), new Vector2(it.Width, it.Height)));
+                    resources.RegisterTemplate(it.Category + "/" + it.Name, () => PlacedObjectTemplates.Asset(kind, it.Name, Sprite(it.File), new Vector2(it.Width, it.Height)));
                     break;
             }
         }
         var voice = Items.FirstOrDefault(i => i.Kind == "ui" && i.Name == "VoiceItem");
-        Resources.RegisterTemplate("RecordButton", () => PlacedObjectTemplates.RecordButton(voice is null ? null : Sprite(voice.File)));
-        Resources.RegisterTemplate("OnlineRecordButton", () => PlacedObjectTemplates.OnlineRecordButton(voice is null ? null : Sprite(voice.File)));
+        resources.RegisterTemplate("RecordButton", () => PlacedObjectTemplates.RecordButton(voice is null ? null : Sprite(voice.File)));
+        resources.RegisterTemplate("OnlineRecordButton", () => PlacedObjectTemplates.OnlineRecordButton(voice is null ? null : Sprite(voice.File)));
     }
 }

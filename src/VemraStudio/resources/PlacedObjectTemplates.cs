@@ -17,6 +17,23 @@ public static class PlacedObjectTemplates
     public static readonly Vector2 BackgroundSize = new(2705, 1691);
     public static readonly Vector2 AssetSize = new(220, 220);
 
+    // Child positions the editor and the loader address.
+    /// <summary>An asset's or a bubble's picture (its scale is the object's stored scale).</summary>
+    public const int ImageChild = 0;
+    /// <summary>A plain text's input.</summary>
+    public const int TextInputChild = 0;
+    /// <summary>The kind marker, tagged while the object is on a page.</summary>
+    public const int MarkerChild = 1;
+    /// <summary>The edit panel, hidden until the object is selected.</summary>
+    public const int EditPanelChild = 2;
+    public const int DeleteColliderChild = 3;
+    /// <summary>Under a bubble's picture: the text input and the text icon.</summary>
+    public const int BubbleInputChild = 1, BubbleTextIconChild = 2;
+    /// <summary>Under a text input: the label that shows the text (child 0 is the placeholder).</summary>
+    public const int ShownTextChild = 1;
+    /// <summary>Under a letter's edit panel the pronunciation holder, and under the holder the widget.</summary>
+    public const int PronounceHolderChild = 2, PronounceWidgetChild = 1;
+
     private static SceneObject Root(string name, ObjectType kind, Vector2 size)
     {
         var root = new SceneObject(name) { Tag = "ItemToSave", SizeDelta = size };
@@ -80,7 +97,7 @@ public static class PlacedObjectTemplates
         var root = Asset(ObjectType.LettersSymbols, name, sprite, size);
         if (pronounced)
         {
-            var holder = new SceneObject("PronounceHolder", root.GetChild(2)) { SizeDelta = new Vector2(220, 60), AnchoredPosition = new Vector2(0, -140) };
+            var holder = new SceneObject("PronounceHolder", root.GetChild(EditPanelChild)) { SizeDelta = new Vector2(220, 60), AnchoredPosition = new Vector2(0, -140) };
             new SceneObject("PronounceBack", holder) { SizeDelta = new Vector2(220, 60) }.AddComponent<Image>(i => i.Color = new Color(1, 1, 1, 0.9f));
             var widget = new SceneObject("PronounceSelect", holder) { SizeDelta = new Vector2(220, 60) };
             widget.AddComponent<PronounceSelectStatus>();
@@ -158,7 +175,7 @@ public static class PlacedObjectTemplates
         Marker(root);
         EditPanel(root, size);
         DeleteCollider(root);
-        root.GetComponent<RecordButtonDrag>()!.DeleteColiderToBe = root.GetChild(3);
+        root.GetComponent<RecordButtonDrag>()!.DeleteColiderToBe = root.GetChild(DeleteColliderChild);
         return root;
     }
 

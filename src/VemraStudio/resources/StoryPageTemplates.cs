@@ -11,6 +11,11 @@ public static class StoryPageTemplates
     public const float ThumbnailScale = 0.18f;
     public static readonly Vector2 ThumbnailSize = PageSize * ThumbnailScale;
 
+    /// <summary>A page's children: the background holder, the decoration layer and the placed assets.</summary>
+    public const int BackgroundChild = 0, DecorChild = 1, AssetsChild = 2;
+    /// <summary>A thumbnail's block: child 0 is its delete button.</summary>
+    public const int BlockDeleteButtonChild = 0;
+
     public static SceneObject Page()
     {
         var page = new SceneObject("Canvas") { SizeDelta = PageSize };
@@ -53,13 +58,13 @@ public static class StoryPageTemplates
         return h;
     }
 
-    public static void Register()
+    public static void Register(Resources resources)
     {
-        Resources.RegisterTemplate("StoryPages/Canvas", Page);
-        Resources.RegisterTemplate("Canvas", Page); // the thinner page buttons ask for it by this path
-        Resources.RegisterTemplate("StoryPages/ReArrangeCanvasPageBlock", PageBlock);
-        Resources.RegisterTemplate("StoryPages/CanvasHighlight", Highlight);
-        Resources.RegisterTemplate("InputFieldTextEditable2", PlacedObjectTemplates.PlainText);
-        Resources.RegisterTemplate("Custom/CustomImage", PlacedObjectTemplates.CustomImage);
+        resources.RegisterTemplate("StoryPages/Canvas", Page);
+        resources.RegisterTemplate("Canvas", Page); // the thinner page buttons ask for it by this path
+        resources.RegisterTemplate("StoryPages/ReArrangeCanvasPageBlock", PageBlock);
+        resources.RegisterTemplate("StoryPages/CanvasHighlight", Highlight);
+        resources.RegisterTemplate("InputFieldTextEditable2", PlacedObjectTemplates.PlainText);
+        resources.RegisterTemplate("Custom/CustomImage", PlacedObjectTemplates.CustomImage);
     }
 }

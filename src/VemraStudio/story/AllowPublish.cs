@@ -11,7 +11,7 @@ public sealed class AllowPublish : Component
         var model = holder?.GetComponent<CanvasProperties>();
         if (holder is null || model is null || holder.ChildCount == 0) return;
         var first = holder.GetChild(0);
-        bool applies = mood == "Create"
+        bool applies = mood == Moods.Create
             || (StoryPages.IsEditMood(mood) && model.KidCanvases.Length > model.CurentPage && model.KidCanvases[model.CurentPage] == first);
         if (!applies) return;
         if (first.GetComponent<BGPerPage>() is { IsThereBG: true }) OpenButtons();

@@ -14,9 +14,9 @@ public sealed class BgMusicStatus : Component
         {
             SoundSource? s = mood switch
             {
-                "Play" => tagged.Parent?.GetComponent<SoundSource>(),
-                "Edit" or "TemplateEdit" when tagged.GetComponent<RecordButtonDrag>() is null => tagged.Parent?.GetComponent<SoundSource>(),
-                "OnlinePlay" => tagged.GetComponent<SoundSource>(),
+                Moods.Play => tagged.Parent?.GetComponent<SoundSource>(),
+                Moods.Edit or Moods.TemplateEdit when tagged.GetComponent<RecordButtonDrag>() is null => tagged.Parent?.GetComponent<SoundSource>(),
+                Moods.OnlinePlay => tagged.GetComponent<SoundSource>(),
                 _ => null,
             };
             if (s is { IsPlaying: true }) ThereAudioPlay = true;

@@ -45,9 +45,9 @@ public sealed class CanvasPageButtons : Component
     {
         var m = Model;
         if (m is null) return;
-        if (StoryMood == "Play")
+        if (StoryMood == Moods.Play)
         {
-            Game.Settings.GetString("CurrentLanguage");
+            Game.Settings.GetString(AppLanguage.Key);
             m.LeavePageAudio();
             m.PreviousPage = m.CurentPage;
             Shown(m)?.SetActive(false);

@@ -46,7 +46,7 @@ public sealed class CanvasProperties : Component
         CurentPage = 0;
         StoryMood = StoryPages.Mood();
         var storyId = StoryPages.CurrentStoryId();
-        if (StoryMood == "Play")
+        if (StoryMood == Moods.Play)
         {
             int count = Game.Settings.GetInt(storyId) + 1;
             KidCanvases = new SceneObject[count];
@@ -69,7 +69,7 @@ public sealed class CanvasProperties : Component
                 pager?.LoadQuizToArray();
             }
         }
-        else if (StoryMood == "Create")
+        else if (StoryMood == Moods.Create)
         {
             var page = NewPage();
             page.Name = "Canvas1";
@@ -111,7 +111,7 @@ public sealed class CanvasProperties : Component
     {
         StoryMood = StoryPages.Mood();
         int P = CurentPage, Q = PreviousPage;
-        if (StoryMood == "Play")
+        if (StoryMood == Moods.Play)
         {
             TotalPages = Game.Settings.GetInt(StoryPages.CurrentStoryId());
             int T = TotalPages;
@@ -214,7 +214,7 @@ public sealed class CanvasProperties : Component
         LeavePageAudio();
         var page = TurnTo(CurentPage - 1);
         var state = page.GetComponent<ToLoadEditPerPage>();
-        if (StoryMood == "Play") LoadOnce(state);
+        if (StoryMood == Moods.Play) LoadOnce(state);
         else if (StoryPages.IsEditMood(StoryMood))
         {
             LoadForEditing(state);
@@ -248,9 +248,9 @@ public sealed class CanvasProperties : Component
 
     public void NextCanvas()
     {
-        if (StoryMood == "Play")
+        if (StoryMood == Moods.Play)
         {
-            CurrentLanguage = Game.Settings.GetString("CurrentLanguage");
+            CurrentLanguage = Game.Settings.GetString(AppLanguage.Key);
             LeavePageAudio();
             PreviousPage = CurentPage;
             Show(Shown, false);
@@ -307,7 +307,7 @@ public sealed class CanvasProperties : Component
     {
         Show(StoryEndingPage, true);
         Show(BackButtonsBox, true);
-        if (CurrentLanguage == "English") Show(StoryEndingEnglishLetter, true);
+        if (CurrentLanguage == AppLanguage.English) Show(StoryEndingEnglishLetter, true);
         else Show(StoryEndingArabicLetter, true);
     }
 
@@ -315,8 +315,8 @@ public sealed class CanvasProperties : Component
     {
         Show(StoryEndingPage, true);
         Show(ActivityBox, true);
-        if (CurrentLanguage == "Arabic") Show(StoryEndingArabicLetter, true);
-        else if (CurrentLanguage == "English") Show(StoryEndingEnglishLetter, true);
+        if (CurrentLanguage == AppLanguage.Arabic) Show(StoryEndingArabicLetter, true);
+        else if (CurrentLanguage == AppLanguage.English) Show(StoryEndingEnglishLetter, true);
     }
 
     public void ScrollWindowClose() => CloseScrollWindows(AssetsScrollBars);
@@ -425,7 +425,7 @@ public sealed class CanvasProperties : Component
     public void ReArrangePageIconShow()
     {
         var mood = StoryPages.Mood();
-        if (mood is "Edit" or "Create" or "TemplateEdit") Show(ReArrangePageButton, KidCanvases.Length > 1);
+        if (mood is Moods.Edit or Moods.Create or Moods.TemplateEdit) Show(ReArrangePageButton, KidCanvases.Length > 1);
     }
 
     /// <summary>Opens the re-arranging view: loads every page of a stored story first, recordings included, then fills the view.</summary>

@@ -12,13 +12,13 @@ public sealed class CloseAudio : Component
         {
             switch (mood)
             {
-                case "Play":
+                case Moods.Play:
                     tagged.Parent?.GetComponent<SoundSource>()?.Stop();
                     break;
-                case "Edit" or "TemplateEdit":
+                case Moods.Edit or Moods.TemplateEdit:
                     if (tagged.GetComponent<RecordButtonDrag>() is null) tagged.Parent?.GetComponent<SoundSource>()?.Stop();
                     break;
-                case "Create":
+                case Moods.Create:
                     var recorder = Recorder(tagged);
                     if (recorder is { IsRecording: true }) recorder.StopRecordAudio();
                     if (recorder is { PauseRecord: true }) recorder.PlayRecordAudio();
@@ -38,7 +38,7 @@ public sealed class CloseAudio : Component
                 if (play is { PauseRecord: true }) play.PlayRecordAudio();
                 continue;
             }
-            if (mood is "Create" || StoryPages.IsEditMood(mood))
+            if (mood is Moods.Create || StoryPages.IsEditMood(mood))
             {
                 var recorder = Recorder(tagged);
                 if (recorder is { IsRecording: true }) recorder.StopRecordAudio();

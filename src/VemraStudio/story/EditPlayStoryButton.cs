@@ -16,14 +16,14 @@ public sealed class EditPlayStoryButton : Component, IClickHandler
 
     public void SwitchToEdit()
     {
-        Game.Settings.SetString("StoryMood", "Edit");
+        Game.Settings.SetString(Moods.Key, Moods.Edit);
         PublishButton?.SetActive(true);
         var img = PublishButton?.GetComponent<Image>();
-        var lang = Game.Settings.GetString("CurrentLanguage");
+        var lang = Game.Settings.GetString(AppLanguage.Key);
         if (img is not null)
         {
-            if (lang == "Arabic") img.Sprite = SaveSpriteArabic ?? img.Sprite;
-            else if (lang == "English") img.Sprite = SaveSpriteEnglish ?? img.Sprite;
+            if (lang == AppLanguage.Arabic) img.Sprite = SaveSpriteArabic ?? img.Sprite;
+            else if (lang == AppLanguage.English) img.Sprite = SaveSpriteEnglish ?? img.Sprite;
         }
         MakeQuizButton?.SetActive(true);
         IconsBar?.SetActive(true);

@@ -20,8 +20,8 @@ public sealed class EditPlayedStory : Component
         foreach (var part in Game.FindAllWithTag("TextOnCanves"))
         {
             var item = part.Parent;
-            if (item is null || item.ChildCount == 0) continue;
-            var drag = item.GetChild(0).GetComponent<InputTextDrag>();
+            if (item is null || item.ChildCount <= PlacedObjectTemplates.TextInputChild) continue;
+            var drag = item.GetChild(PlacedObjectTemplates.TextInputChild).GetComponent<InputTextDrag>();
             if (drag is not null) drag.Enabled = true;
         }
 
@@ -29,7 +29,7 @@ public sealed class EditPlayedStory : Component
         var bg = page?.GetComponent<BGPerPage>();
         if (page is not null && bg is not null)
         {
-            bg.IsThereBG = page.ChildCount > 0 && page.GetChild(0).ChildCount > 0;
+            bg.IsThereBG = page.ChildCount > StoryPageTemplates.BackgroundChild && page.GetChild(StoryPageTemplates.BackgroundChild).ChildCount > 0;
             bg.CheckBgExistence();
         }
 
@@ -45,13 +45,13 @@ public sealed class EditPlayedStory : Component
         foreach (var part in Game.FindAllWithTag("AssetOnCanves"))
         {
             var root = part.Parent;
-            if (root is null || root.ChildCount == 0) continue;
-            var image = root.GetChild(0);
+            if (root is null || root.ChildCount <= PlacedObjectTemplates.ImageChild) continue;
+            var image = root.GetChild(PlacedObjectTemplates.ImageChild);
             if (image.GetComponent<AssetDrag>() is { } drag) drag.Enabled = true;
             if (root.GetComponent<ObjectsSaveLoad>()?.AssetType != "BubbleBox" || image.ChildCount < 3) continue;
-            var input = image.GetChild(1).GetComponent<InputField>();
+            var input = image.GetChild(PlacedObjectTemplates.BubbleInputChild).GetComponent<InputField>();
             if (input is null) continue;
-            if (input.Text.Length == 0) image.GetChild(2).SetActive(true);
+            if (input.Text.Length == 0) image.GetChild(PlacedObjectTemplates.BubbleTextIconChild).SetActive(true);
             else
             {
                 input.Enabled = false;

@@ -5,5 +5,5 @@ using Platform.Scenes;
 /// <summary>Replays the story from the end page, in the same mode.</summary>
 public sealed class EndingReplayStory : Component, IClickHandler
 {
-    public void OnClick(PointerData e) => Game.LoadScene(StoryPages.Mood() == "OnlinePlay" ? "PlayOnlineStory" : "IconDrag");
+    public void OnClick(PointerData e) => Game.LoadScene(StoryPages.Mood() == Moods.OnlinePlay ? "PlayOnlineStory" : "IconDrag");
 }

@@ -8,9 +8,9 @@ public sealed class HomeMenuButtons : Component
 
     public void AcceptButton()
     {
-        var lang = Game.Settings.GetString("CurrentLanguage");
-        if (lang == "Arabic") ArabicLoadingPage?.SetActive(true);
-        else if (lang == "English") EnglishLoadingPage?.SetActive(true);
+        var lang = Game.Settings.GetString(AppLanguage.Key);
+        if (lang == AppLanguage.Arabic) ArabicLoadingPage?.SetActive(true);
+        else if (lang == AppLanguage.English) EnglishLoadingPage?.SetActive(true);
         Game.LoadScene("MainMenu");
     }
 

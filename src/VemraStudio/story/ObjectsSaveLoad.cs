@@ -45,7 +45,7 @@ public class ObjectsSaveLoad : Component
         var settings = Game.Settings;
         var root = Owner;
         string pos = RecordText.Vector(root.LocalPosition), rot = RecordText.Vector(root.LocalEuler);
-        string Child0Scale() => RecordText.Vector(root.ChildCount > 0 ? root.GetChild(0).LocalScale : root.LocalScale);
+        string Child0Scale() => RecordText.Vector(root.ChildCount > PlacedObjectTemplates.ImageChild ? root.GetChild(PlacedObjectTemplates.ImageChild).LocalScale : root.LocalScale);
         var kind = objectType.ToString();
         switch (objectType)
         {
@@ -74,7 +74,7 @@ public class ObjectsSaveLoad : Component
             case ObjectType.Text:
                 {
                     var colour = InputTextProperties?.Color.ToHexRgba() ?? Color.Black.ToHexRgba();
-                    var text = root.ChildCount > 0 ? root.GetChild(0).GetComponent<InputField>()?.Text ?? "" : "";
+                    var text = root.ChildCount > PlacedObjectTemplates.TextInputChild ? root.GetChild(PlacedObjectTemplates.TextInputChild).GetComponent<InputField>()?.Text ?? "" : "";
                     Put(key, "Text|" + pos + "|" + Child0Scale() + "|" + colour + "|" + text + "|" + rot + "|" + InputBgColorSelected);
                     return;
                 }
@@ -83,7 +83,8 @@ public class ObjectsSaveLoad : Component
                 break;
             case ObjectType.BubbleBox:
                 {
-                    var input = root.ChildCount > 0 && root.GetChild(0).ChildCount > 1 ? root.GetChild(0).GetChild(1).GetComponent<InputField>() : null;
+                    var image = root.ChildCount > PlacedObjectTemplates.ImageChild ? root.GetChild(PlacedObjectTemplates.ImageChild) : null;
+                    var input = image is { ChildCount: > PlacedObjectTemplates.BubbleInputChild } ? image.GetChild(PlacedObjectTemplates.BubbleInputChild).GetComponent<InputField>() : null;
                     var text = input?.Text ?? "";
                     var colour = text.Length == 0 ? "" : InputTextProperties?.Color.ToHexRgba() ?? "";
                     Put(key, "BubbleBox|" + root.Name + "|" + pos + "|" + Child0Scale() + "|" + rot + "|" + colour + "|" + text);
@@ -104,14 +105,14 @@ public class ObjectsSaveLoad : Component
         Put(countKey, settings.GetInt(countKey) + 1);
     }
 
-    /// <summary>A letter's pronunciation widget: root child 2, its child 2, its child 1.</summary>
+    /// <summary>A letter's pronunciation widget: in its edit panel's pronunciation holder.</summary>
     internal static SceneObject? PronounceWidget(SceneObject root)
     {
-        if (root.ChildCount < 3) return null;
-        var panel = root.GetChild(2);
-        if (panel.ChildCount < 3) return null;
-        var holder = panel.GetChild(2);
-        return holder.ChildCount < 2 ? null : holder.GetChild(1);
+        if (root.ChildCount <= PlacedObjectTemplates.EditPanelChild) return null;
+        var panel = root.GetChild(PlacedObjectTemplates.EditPanelChild);
+        if (panel.ChildCount <= PlacedObjectTemplates.PronounceHolderChild) return null;
+        var holder = panel.GetChild(PlacedObjectTemplates.PronounceHolderChild);
+        return holder.ChildCount <= PlacedObjectTemplates.PronounceWidgetChild ? null : holder.GetChild(PlacedObjectTemplates.PronounceWidgetChild);
     }
 
     private static void Put(string key, string value)

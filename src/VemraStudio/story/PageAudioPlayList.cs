@@ -28,7 +28,7 @@ public sealed class PageAudioPlayList : Component
         yield return null;
         if (target is not null && clip is not null) target.Clip = clip;
         var mood = StoryPages.Mood();
-        if (mood is "Play" or "OnlinePlay" && CurrentAudioStream == 0) PlayNextAudio();
+        if (mood is Moods.Play or Moods.OnlinePlay && CurrentAudioStream == 0) PlayNextAudio();
         CurrentAudioStream++;
         StartStreamingAudio();
     }
@@ -57,7 +57,7 @@ public sealed class PageAudioPlayList : Component
     public override void OnUpdate()
     {
         var mood = StoryPages.Mood();
-        if (mood is "Play" or "OnlinePlay")
+        if (mood is Moods.Play or Moods.OnlinePlay)
         {
             if (!ToPlayNextAudio || CurrentAudioPlay >= AudiFileNameList.Count) return;
             var source = Game.Find(AudiFileNameList[CurrentAudioPlay])?.GetComponent<SoundSource>();
@@ -83,7 +83,7 @@ public sealed class PageAudioPlayList : Component
 
     public void HideIcons()
     {
-        if (StoryPages.Mood() is not ("Play" or "OnlinePlay")) return;
+        if (StoryPages.Mood() is not (Moods.Play or Moods.OnlinePlay)) return;
         SetIconAlpha(0);
     }
 

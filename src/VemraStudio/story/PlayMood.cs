@@ -10,7 +10,7 @@ public sealed class PlayMood : Component
     public override void OnStart()
     {
         StoryMood = StoryPages.Mood();
-        if (StoryMood != "Play") return;
+        if (StoryMood != Moods.Play) return;
         Game.Find("AddCanvasButton")?.SetActive(false);
         PublishButton?.SetActive(false);
         IconsBar?.SetActive(false);

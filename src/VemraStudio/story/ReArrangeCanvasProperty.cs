@@ -40,7 +40,7 @@ public sealed class ReArrangeCanvasProperty : Component
             var page = model.KidCanvases[i];
             page.SetActive(true);
             MakeThumbnail(page, i);
-            if (page.ChildCount == 0 || page.GetChild(0).ChildCount == 0) Tint(page);
+            if (page.ChildCount <= StoryPageTemplates.BackgroundChild || page.GetChild(StoryPageTemplates.BackgroundChild).ChildCount == 0) Tint(page);
             PerCanvas.Add(page);
         }
         SetUpTheBorders();
@@ -66,7 +66,7 @@ public sealed class ReArrangeCanvasProperty : Component
         if (page.GetComponent<Mask>() is { } mask) mask.Enabled = true;
         var block = Engine.Instantiate("StoryPages/ReArrangeCanvasPageBlock", page);
         if (block is not null && drag is not null && block.ChildCount > 0)
-            block.GetChild(0).GetComponent<Button>()?.OnClick.Bind(drag, nameof(DragCanvesPage.DeleteButtonClick));
+            block.GetChild(StoryPageTemplates.BlockDeleteButtonChild).GetComponent<Button>()?.OnClick.Bind(drag, nameof(DragCanvesPage.DeleteButtonClick));
     }
 
     private static void Tint(SceneObject page)
@@ -190,7 +190,7 @@ public sealed class ReArrangeCanvasProperty : Component
     private static SceneObject? DeleteButtonOf(SceneObject page)
     {
         var block = page.FindChild("ReArrangeCanvasPageBlock(Clone)");
-        return block is { ChildCount: > 0 } ? block.GetChild(0) : null;
+        return block is { ChildCount: > StoryPageTemplates.BlockDeleteButtonChild } ? block.GetChild(StoryPageTemplates.BlockDeleteButtonChild) : null;
     }
 
     /// <summary>Applies the order: the thumbnails become the story's pages again.</summary>

@@ -43,10 +43,10 @@ public sealed class SaveLoadManager : Component
     public void Save()
     {
         var settings = Game.Settings;
-        var mood = settings.GetString("StoryMood");
-        var lang = settings.GetString("CurrentLanguage");
-        if (lang == "Arabic") LoadingImageArabic?.SetActive(true);
-        else if (lang == "English") LoadingImageEnglish?.SetActive(true);
+        var mood = settings.GetString(Moods.Key);
+        var lang = settings.GetString(AppLanguage.Key);
+        if (lang == AppLanguage.Arabic) LoadingImageArabic?.SetActive(true);
+        else if (lang == AppLanguage.English) LoadingImageEnglish?.SetActive(true);
         LoadBar?.SetActive(true);
         ThisStoryId = StoryPages.CurrentStoryId();
         var model = StoryPages.Model();
@@ -63,7 +63,7 @@ public sealed class SaveLoadManager : Component
             WritePages(model, mood);
             QuizzesNumber = QuizPages?.ChildCount ?? 0;
             Progress(60);
-            bool isNew = mood is "Create" or "TemplateEdit";
+            bool isNew = mood is Moods.Create or Moods.TemplateEdit;
             if (isNew)
             {
                 var list = settings.GetString("UserStoriesIdHolder");
@@ -250,7 +250,7 @@ public sealed class SaveLoadManager : Component
 
     private SceneObject Instance(string path, SceneObject parent, string key)
     {
-        if (!Resources.HasTemplate(path)) throw new InvalidOperationException($"no template '{path}'");
+        if (!Engine.Resources.HasTemplate(path)) throw new InvalidOperationException($"no template '{path}'");
         placing = Engine.Instantiate(path, parent, keepWorld: false)
             ?? throw new InvalidOperationException($"template '{path}' could not be made ({key})");
         return placing;
@@ -268,11 +268,10 @@ public sealed class SaveLoadManager : Component
         {
             case "BubbleBox":
                 {
-                    var group = page.Find("AssetsGroup") ?? throw new InvalidOperationException("page has no AssetsGroup");
-                    var o = PlaceAsset("LettersSymbols/", group, key, f);
-                    var image = Child(o, 0);
-                    var inputObj = Child(image, 1);
-                    Child(image, 2).SetActive(false);
+                    var o = PlaceAsset("LettersSymbols/", Child(page, StoryPageTemplates.AssetsChild), key, f);
+                    var image = Child(o, PlacedObjectTemplates.ImageChild);
+                    var inputObj = Child(image, PlacedObjectTemplates.BubbleInputChild);
+                    Child(image, PlacedObjectTemplates.BubbleTextIconChild).SetActive(false);
                     var input = inputObj.GetComponent<InputField>();
                     var text = f.Length > 6 ? f[6] : "";
                     if (input is not null)
@@ -294,14 +293,14 @@ public sealed class SaveLoadManager : Component
                             if (Color.TryParseHex("#" + (f.Length > 5 ? f[5] : ""), out _)) ColorCodeStringToTextColor(f[5], inputObj);
                         }
                     }
-                    Child(o, 2).SetActive(false);
+                    Child(o, PlacedObjectTemplates.EditPanelChild).SetActive(false);
                     return o;
                 }
             case "Text":
                 {
                     var o = Instance("InputFieldTextEditable2", page, key);
-                    Child(o, 1).Tag = "TextOnCanves";
-                    var input = Child(o, 0);
+                    Child(o, PlacedObjectTemplates.MarkerChild).Tag = "TextOnCanves";
+                    var input = Child(o, PlacedObjectTemplates.TextInputChild);
                     PosStringToVector(Field(1), o);
                     o.LocalScale = new Vector3(0.6f, 0.6f, 0.6f);
                     ScaleStringToVector(Field(2), input);
@@ -310,7 +309,7 @@ public sealed class SaveLoadManager : Component
                     ColorCodeStringToTextColor(Field(3), input);
                     var field = input.GetComponent<InputField>();
                     if (field is not null) field.Text = Field(4);
-                    Child(o, 2).SetActive(false);
+                    Child(o, PlacedObjectTemplates.EditPanelChild).SetActive(false);
                     return o;
                 }
             case "Audio":
@@ -321,7 +320,7 @@ public sealed class SaveLoadManager : Component
                     o.LocalScale = new Vector3(0.4f, 0.4f, 0.4f);
                     AudioObject = o;
                     AudioClipSourceObject = o.GetComponent<SoundSource>();
-                    Child(o, 1).Tag = "AudioOnCanves";
+                    Child(o, PlacedObjectTemplates.MarkerChild).Tag = "AudioOnCanves";
                     o.GetComponent<PlayAudio>()?.ChangeVoiceFilter(f.Length == 4 ? f[3] : "Normal");
                     page.GetComponent<PageAudioPlayList>()?.AudiFileNameList.Add(key);
                     o.Name = key;
@@ -330,21 +329,21 @@ public sealed class SaveLoadManager : Component
                 }
             case "Background":
                 {
-                    var o = Instance("Background/" + CleanAssetName(Field(1)), Child(page, 0), key);
+                    var o = Instance("Background/" + CleanAssetName(Field(1)), Child(page, StoryPageTemplates.BackgroundChild), key);
                     o.LocalPosition = Vector3.Zero;
                     o.LocalScale = new Vector3(0.3844748f);
                     return o;
                 }
             case "LettersSymbols":
                 {
-                    var o = PlaceAsset("LettersSymbols/", Child(page, 2), key, f);
+                    var o = PlaceAsset("LettersSymbols/", Child(page, StoryPageTemplates.AssetsChild), key, f);
                     if (f.Length != 5) SetLettersAudio(Field(5), o);
                     return o;
                 }
             case "CustomImage":
                 {
                     if (Game.Data.Resolve(Field(1) + ".png") is null) throw new FormatException("photo name leaves the data folder");
-                    var o = Instance("Custom/CustomImage", Child(page, 2), key);
+                    var o = Instance("Custom/CustomImage", Child(page, StoryPageTemplates.AssetsChild), key);
                     PosStringToVector(Field(2), o);
                     ScaleStringToVector(Field(3), o);
                     RotStringToEulerAngles(Field(4), o);
@@ -354,7 +353,7 @@ public sealed class SaveLoadManager : Component
                 }
             default:
                 if (!Enum.TryParse<ObjectType>(f[0], false, out _)) throw new FormatException($"unknown kind '{f[0]}'");
-                return PlaceAsset(f[0] + "/", Child(page, 2), key, f);
+                return PlaceAsset(f[0] + "/", Child(page, StoryPageTemplates.AssetsChild), key, f);
         }
     }
 
@@ -366,9 +365,9 @@ public sealed class SaveLoadManager : Component
         if (f.Length < 5) throw new FormatException($"{f.Length} fields");
         var o = Instance(folder + CleanAssetName(f[1]), parent, key);
         PosStringToVector(f[2], o);
-        ScaleStringToVector(f[3], Child(o, 0));
+        ScaleStringToVector(f[3], Child(o, PlacedObjectTemplates.ImageChild));
         RotStringToEulerAngles(f[4], o);
-        Child(o, 1).Tag = "AssetOnCanves";
+        Child(o, PlacedObjectTemplates.MarkerChild).Tag = "AssetOnCanves";
         return o;
     }
 
@@ -415,7 +414,7 @@ public sealed class SaveLoadManager : Component
     public Color ColorCodeStringToTextColor(string value, SceneObject obj)
     {
         if (!Color.TryParseHex("#" + value, out var colour)) return new Color(0, 0, 0, 0);
-        var label = obj.ChildCount > 1 ? obj.GetChild(1).GetComponent<Label>() : null;
+        var label = obj.ChildCount > PlacedObjectTemplates.ShownTextChild ? obj.GetChild(PlacedObjectTemplates.ShownTextChild).GetComponent<Label>() : null;
         if (label is not null) label.Color = colour;
         return colour;
     }
@@ -483,11 +482,11 @@ public sealed class SaveLoadManager : Component
         Progress(85);
         StartTimer = true;
         Timers = 0;
-        var mood = settings.GetString("StoryMood");
+        var mood = settings.GetString(Moods.Key);
         ThisStoryId = StoryPages.CurrentStoryId();
         if (IsCompetitionSaveToo) CompetitionThisStoryId = CompetitionPreIdLetter + ThisStoryId;
         var cover = settings.GetString(ThisStoryId + "_Information");
-        if (mood is "Create" or "TemplateEdit")
+        if (mood is Moods.Create or Moods.TemplateEdit)
         {
             Write(Router.MyStoryID(settings.GetString("UserEmailId"), ThisStoryId), ThisStoryId);
             Write(Router.StoryUpdateTimes(ThisStoryId, "UpdateNumber"), "0");

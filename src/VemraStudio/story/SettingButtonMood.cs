@@ -8,7 +8,7 @@ public sealed class SettingButtonMood : Component, IClickHandler
 
     public void OnClick(PointerData e)
     {
-        bool play = StoryPages.Mood() == "Play";
+        bool play = StoryPages.Mood() == Moods.Play;
         foreach (var o in MenuIcons) o?.SetActive(play);
     }
 }

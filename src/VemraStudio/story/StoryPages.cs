@@ -16,9 +16,9 @@ internal static class StoryPages
 
     public static string CurrentStoryId() => Game.Find("StoryIds")?.GetComponent<CreatedStoryId>()?.CurrentStoryId ?? "";
 
-    public static string Mood() => Game.Settings.GetString("StoryMood");
+    public static string Mood() => Game.Settings.GetString(Moods.Key);
 
-    public static bool IsEditMood(string mood) => mood is "Edit" or "TemplateEdit";
+    public static bool IsEditMood(string mood) => mood is Moods.Edit or Moods.TemplateEdit;
 
     /// <summary>Sets the alpha of an object's image, keeping its colour.</summary>
     public static void SetAlpha(SceneObject? o, float alpha)

@@ -28,7 +28,7 @@ public sealed class YesNoWindowManager : Component
         WindowIndex = WindowIndexRecive;
         if (Messages.TryGetValue(WindowIndexRecive, out var m) && WindowMessageText?.GetComponent<Label>() is { } label)
         {
-            bool english = Game.Settings.GetString("CurrentLanguage") == "English";
+            bool english = Game.Settings.GetString(AppLanguage.Key) == AppLanguage.English;
             label.Text = english ? m.English : m.Arabic;
             label.Direction = english ? TextDirection.LeftToRight : TextDirection.RightToLeft;
         }
@@ -45,7 +45,7 @@ public sealed class YesNoWindowManager : Component
             case 3: Game.Find("ReArrangeCanves")?.GetComponent<ReArrangeCanvasProperty>()?.DeleteReArrangeCanvas(); break;
             case 4: QuizzesMainHolder?.GetComponent<QuizProperty>()?.DeleteReArrangeQuiz(); break;
             case 5:
-                if (Game.Settings.GetString("CurrentLanguage") == "English") EnglishLoadingPage?.SetActive(true);
+                if (Game.Settings.GetString(AppLanguage.Key) == AppLanguage.English) EnglishLoadingPage?.SetActive(true);
                 else ArabicLoadingPage?.SetActive(true);
                 Game.LoadScene("MainMenu");
                 break;
@@ -92,12 +92,12 @@ public sealed class YesNoWindowManager : Component
     {
         var mood = StoryPages.Mood();
         var pager = QuizzesMainHolder?.GetComponent<QuizProperty>();
-        if (pager is not null && QuizzesParentContainer is not null && (mood == "Create" || StoryPages.IsEditMood(mood)))
+        if (pager is not null && QuizzesParentContainer is not null && (mood == Moods.Create || StoryPages.IsEditMood(mood)))
         {
             foreach (var quiz in QuizzesParentContainer.Children.ToArray())
             {
                 var state = quiz.GetComponent<ToEditPerQuiz>();
-                bool keep = mood == "Create" ? state?.IsWasCreated ?? true : state?.IsEditable ?? true;
+                bool keep = mood == Moods.Create ? state?.IsWasCreated ?? true : state?.IsEditable ?? true;
                 if (keep) continue;
                 Game.Destroy(quiz);
                 pager.TotalQuiz--;

@@ -31,8 +31,6 @@ public class LifecycleTests
         }
     }
 
-    private static readonly object sceneGate = new();
-
     [Fact]
     public void Start_waits_until_an_object_created_inactive_is_first_shown()
     {
@@ -115,12 +113,9 @@ public class LifecycleTests
     [Fact]
     public void Objects_kept_across_scene_loads_survive_and_the_rest_is_destroyed()
     {
-        lock (sceneGate)
-        {
-            SceneRegistry.Register("LifeA", 901, () => { new SceneObject("Keeper").AddComponent<Probe>().Fired = 0; new SceneObject("Plain"); });
-            SceneRegistry.Register("LifeB", 902, () => new SceneObject("Other"));
-        }
         using var w = new TestWorld();
+        w.Engine.Scenes.Register("LifeA", 901, () => { new SceneObject("Keeper").AddComponent<Probe>().Fired = 0; new SceneObject("Plain"); });
+        w.Engine.Scenes.Register("LifeB", 902, () => new SceneObject("Other"));
         w.Host.LoadScene("LifeA");
         var keeper = w.Host.Object("Keeper");
         keeper.GetComponent<Probe>()!.Fired = 42;

@@ -24,7 +24,7 @@ public sealed class CloudClients : IDisposable
     public HeadlessHost Add(string? cloudDir = null)
     {
         var data = Path.Combine(Dir, "data" + hosts.Count);
-        var host = new HeadlessHost(new EngineOptions { DataDir = data });
+        var host = new HeadlessHost(new EngineOptions { DataDir = data }) { FailOnFault = true };
         CloudServices.Install(host.Engine, new ServicesOptions
         {
             CloudDir = cloudDir ?? CloudDir,
@@ -57,6 +57,12 @@ public sealed class CloudClients : IDisposable
     }
 
     public void Dispose()
+    {
+        try { foreach (var h in hosts) h.Engine.Faults.Verify(); }
+        finally { Close(); }
+    }
+
+    private void Close()
     {
         foreach (var h in hosts) h.Dispose();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();

@@ -30,8 +30,8 @@ public class FileStoreTests : IDisposable
         var upReports = new List<TransferProgress>();
         var up = Cloud(a).FileStore.RootReference.Child("S1-Canvas1-1").UploadFileAsync("file://" + Path.Combine(a.Engine.Data.Root, "S1-Canvas1-1.wav"), upReports.Add);
         bool completedOnMain = false;
-        a.Engine.MakeCurrent();
-        up.ContinueOnMainThread(_ => completedOnMain = a.Engine.Dispatcher.IsMainThread);
+        using (a.Engine.Enter())
+            up.ContinueOnMainThread(_ => completedOnMain = a.Engine.Dispatcher.IsMainThread);
         Assert.True(a.Idle());
         Assert.True(up.IsCompletedSuccessfully);
         Assert.True(completedOnMain);

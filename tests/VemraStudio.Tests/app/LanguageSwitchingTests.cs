@@ -293,6 +293,7 @@ public class LanguageSwitchingTests
     public void A_value_table_shorter_than_its_targets_stops_the_switch_there_and_names_the_table()
     {
         using var app = new AppHost();
+        app.ExpectFault("EnglishWrittenText holds 1 values for 2 targets");
         app.Settings.SetString("CurrentLanguage", "English");
         var root = app.Root();
         var a = AppHost.Text(root, "A", "أ");

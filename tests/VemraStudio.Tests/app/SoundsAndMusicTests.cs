@@ -37,9 +37,8 @@ public class SoundsAndMusicTests
     public void The_editor_player_and_sign_in_scenes_silence_the_menu_music_within_a_frame(string scene)
     {
         // Until the real scene is registered an empty one of its name stands in; only the name matters here.
-        AppSetup.Register();
-        if (!SceneRegistry.Has(scene)) SceneRegistry.Register(scene, 900 + scene.Length, () => _ = new SceneObject("Canvas"));
         using var app = new AppHost();
+        if (!app.Engine.Scenes.Has(scene)) app.Engine.Scenes.Register(scene, 900 + scene.Length, () => _ = new SceneObject("Canvas"));
         app.Host.LoadScene("MainMenu");
         Assert.Single(Music(app));
 

@@ -87,12 +87,14 @@ public class CloudCommandLineTests : IDisposable
         var students = new List<string>();
         var clock = Stopwatch.StartNew();
         long arrivedMs = -1;
-        host.Engine.MakeCurrent();
-        Router.QuizReportClassGroups("TEACH001", "All").ChildAdded += (_, e) =>
+        using (host.Engine.Enter())
         {
-            students.Add(e.Error is null ? e.Snapshot.Key : "error: " + e.Error.Message);
-            arrivedMs = clock.ElapsedMilliseconds;
-        };
+            Router.QuizReportClassGroups("TEACH001", "All").ChildAdded += (_, e) =>
+            {
+                students.Add(e.Error is null ? e.Snapshot.Key : "error: " + e.Error.Message);
+                arrivedMs = clock.ElapsedMilliseconds;
+            };
+        }
         Assert.True(host.Idle());
         Assert.Empty(students);
 

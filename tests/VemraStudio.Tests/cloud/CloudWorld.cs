@@ -21,7 +21,7 @@ public sealed class CloudWorld : IDisposable
     public HeadlessHost Add()
     {
         var host = new HeadlessHost(new EngineOptions { DataDir = Path.Combine(Dir, "data" + hosts.Count), CloudDir = CloudDir },
-            e => AppSetup.Install(e, new ServicesOptions { CloudDir = CloudDir, PasswordIterations = 1000 }));
+            e => AppSetup.Install(e, new ServicesOptions { CloudDir = CloudDir, PasswordIterations = 1000 })) { FailOnFault = true };
         hosts.Add(host);
         return host;
     }
@@ -36,6 +36,12 @@ public sealed class CloudWorld : IDisposable
     public static void Await(Task t) => t.WaitAsync(TimeSpan.FromSeconds(20)).GetAwaiter().GetResult();
 
     public void Dispose()
+    {
+        try { foreach (var h in hosts) h.Engine.Faults.Verify(); }
+        finally { Close(); }
+    }
+
+    private void Close()
     {
         foreach (var h in hosts) h.Dispose();
         try { Directory.Delete(Dir, true); } catch (IOException) { }

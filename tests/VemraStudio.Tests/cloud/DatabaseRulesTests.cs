@@ -128,8 +128,8 @@ public class DatabaseRulesTests : IDisposable
         {
             var label = what.Length > 0 ? what : last + " (again)";
             last = what.Length > 0 ? what : last;
-            who.Engine.MakeCurrent();
-            var task = request();
+            Task task;
+            using (who.Engine.Enter()) task = request();
             Assert.True(who.Idle(), label);
             var refused = task.IsFaulted && task.Exception!.InnerExceptions.Any(e => e is ServiceException { Error: ServiceError.PermissionDenied });
             if (task.IsFaulted && !refused) wrong.Add($"{label}: failed otherwise: {task.Exception!.InnerException!.Message}");
@@ -143,20 +143,24 @@ public class DatabaseRulesTests : IDisposable
     [Fact]
     public void The_teacher_sees_the_students_messages_arrive_on_the_main_thread()
     {
-        teacher.Engine.MakeCurrent();
         var seen = new List<string>();
         bool offMain = false;
-        Router.ChatMessages(Chat).ChildAdded += (_, e) =>
+        using (teacher.Engine.Enter())
         {
-            offMain |= !teacher.Engine.Dispatcher.IsMainThread;
-            seen.Add(e.Error?.Message ?? e.Snapshot.Key + ": " + e.Snapshot.Value);
-        };
+            Router.ChatMessages(Chat).ChildAdded += (_, e) =>
+            {
+                offMain |= !teacher.Engine.Dispatcher.IsMainThread;
+                seen.Add(e.Error?.Message ?? e.Snapshot.Key + ": " + e.Snapshot.Value);
+            };
+        }
         Assert.True(teacher.Idle());
         Assert.Empty(seen);
 
-        student.Engine.MakeCurrent();
-        Await(Router.TheChatMessages(Chat, "02|02|2025-09:00:00-STUDY").SetValueAsync("second"));
-        Await(Router.TheChatMessages(Chat, "01|02|2025-09:00:00-STUDY").SetValueAsync("first"));
+        using (student.Engine.Enter())
+        {
+            Await(Router.TheChatMessages(Chat, "02|02|2025-09:00:00-STUDY").SetValueAsync("second"));
+            Await(Router.TheChatMessages(Chat, "01|02|2025-09:00:00-STUDY").SetValueAsync("first"));
+        }
         Assert.True(teacher.Idle());
         Assert.Equal(new[] { "01|02|2025-09:00:00-STUDY: first", "02|02|2025-09:00:00-STUDY: second" }, seen.Order());
         Assert.False(offMain);

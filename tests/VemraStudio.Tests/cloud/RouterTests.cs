@@ -123,7 +123,7 @@ public class RouterTests
     {
         using var world = new CloudWorld();
         var host = world.Add();
-        host.Engine.MakeCurrent();
+        using var scope = host.Engine.Enter();
         CloudWorld.Await(world.Admin.GetReference("StoryLibary/ABCDE123/Setting/UpdateNumber").SetValueAsync("0"));
 
         foreach (var bad in new[] { Router.CheckStoryID(""), Router.CheckStoryID("ABCDE123/Setting"), Router.StoryLibary("ABCDE123", "a.b"), Router.ChatMessages("#") })

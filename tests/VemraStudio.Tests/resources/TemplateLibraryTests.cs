@@ -33,19 +33,17 @@ public class TemplateLibraryTests
     [InlineData("Tovu/Hello")]
     public void Named_resource_paths_resolve(string path)
     {
-        AppSetup.Register();
-        Assert.True(Resources.HasTemplate(path), path);
+        using var host = new HeadlessHost(new EngineOptions(), AppSetup.Register);
+        Assert.True(host.Engine.Resources.HasTemplate(path), path);
     }
 
     [Fact]
     public void Every_category_has_its_items_and_every_template_has_the_shape_of_its_kind_and_a_picture()
     {
-        AppSetup.Register();
         using var host = new HeadlessHost(new EngineOptions(), AppSetup.Install);
         foreach (var category in Categories)
         {
-            // Test fixtures add "Test…" templates of their own; the library is the rest.
-            var paths = Resources.TemplatesUnder(category).Where(p => !p.Contains("/Test", StringComparison.Ordinal)).ToList();
+            var paths = host.Engine.Resources.TemplatesUnder(category);
             Assert.True(paths.Count >= 12, $"{category} has {paths.Count} items");
             foreach (var path in paths)
             {

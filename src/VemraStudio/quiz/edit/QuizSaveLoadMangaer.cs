@@ -7,7 +7,7 @@ public sealed class QuizSaveLoadMangaer : Component
     public string CompetitionPreIdLetter = "";
     public int AudioAssetUploadeDone;
 
-    public void Save() => GetComponent<SaveLoadManager>()?.CommitSave(StoryPages.Mood() is "Create" or "TemplateEdit");
+    public void Save() => GetComponent<SaveLoadManager>()?.CommitSave(StoryPages.Mood() is Moods.Create or Moods.TemplateEdit);
 
     public void Load() { }
 
