@@ -139,7 +139,7 @@ public static class IconDragScene
         model.StoryEndingEnglishLetter = englishEnd;
         model.ActivityBox = activity;
 
-        BuildReArrangeView(root, model, saverObj, moods);
+        var reArrange = BuildReArrangeView(root, model, saverObj, moods);
 
         // Trash, loading pictures and the save progress bar.
         // The trash is always there; its picture and its area are switched on while something is dragged.
@@ -183,7 +183,7 @@ public static class IconDragScene
         playMood.BackButton = model.BackButton;
         model.DirectEditClose = new[] { settingsMenu };
 
-        BuildYesNoWindow(root, model, saverObj, moods, quizzes, scrollBars, icons, publish);
+        BuildYesNoWindow(root, model, saverObj, moods, quizzes, quizPages, scrollBars, icons, publish, reArrange);
 
         // Layout by screen shape: the page and bars are anchored, so the two layouts differ only in the clip played.
         root.AddComponent<Animations>(a => a.Add(new AnimationClip("EditMoodCanves", 0)).Add(new AnimationClip("EditMoodCanvesTablet", 0)));
@@ -198,8 +198,11 @@ public static class IconDragScene
     private static readonly Vector2 GridSize = new(
         4 * StoryPageTemplates.ThumbnailSize.X + 3 * GridSpacing, 5 * StoryPageTemplates.ThumbnailSize.Y + 4 * GridSpacing);
 
+    /// <summary>The re-arranging view and its done button, which the confirmation window answers.</summary>
+    private sealed record ReArrangeView(ReArrangeCanvasProperty Property, Button Done);
+
     /// <summary>The re-arranging view: a 4 × 5 grid of page thumbnails, 25 drop slots around them, add and done buttons.</summary>
-    private static void BuildReArrangeView(SceneObject root, CanvasProperties model, SceneObject saver, SceneObject moods)
+    private static ReArrangeView BuildReArrangeView(SceneObject root, CanvasProperties model, SceneObject saver, SceneObject moods)
     {
         var view = UiBuild.Cover(root, "ReArrangeCanves", new Color(0.2f, 0.18f, 0.25f, 0.88f));
         var property = view.AddComponent<ReArrangeCanvasProperty>();
@@ -232,7 +235,7 @@ public static class IconDragScene
             slot.AddComponent<Image>(i => i.Color = new Color(1, 1, 1, 0.18f));
             slot.SetActive(false);
         }
-        UiBuild.Button(view, "ReArrangeDoneButton", "@MarkRight", new Vector2(560, -340), new Vector2(130, 70), UiBuild.Leaf);
+        var done = UiBuild.Button(view, "ReArrangeDoneButton", "@MarkRight", new Vector2(560, -340), new Vector2(130, 70), UiBuild.Leaf);
         view.SetActive(false);
         property.ReArrangeCanvasHolder = layoutObj;
         property.AddReArrangePageButton = add;
@@ -249,10 +252,12 @@ public static class IconDragScene
             view.SetActive(true);
             model.StartReArrangePage();
         });
+        return new ReArrangeView(property, done.GetComponent<Button>()!);
     }
 
     /// <summary>The confirmation window, over a white backdrop; the save button asks with message 1.</summary>
-    private static void BuildYesNoWindow(SceneObject root, CanvasProperties model, SceneObject saver, SceneObject moods, SceneObject quizzes, SceneObject scrollBars, SceneObject icons, SceneObject publish)
+    private static void BuildYesNoWindow(SceneObject root, CanvasProperties model, SceneObject saver, SceneObject moods, SceneObject quizzes, SceneObject quizPages,
+        SceneObject scrollBars, SceneObject icons, SceneObject publish, ReArrangeView reArrange)
     {
         var white = UiBuild.Cover(root, "WhiteSeparatesBg", new Color(1, 1, 1, 0.7f));
         var window = UiBuild.Panel(root, "YesNoWindow", new Vector2(0, 20), new Vector2(620, 320), UiBuild.Cream);
@@ -272,16 +277,14 @@ public static class IconDragScene
         manager.StoryMoodsManager = moods;
         manager.KidCanvases = model.Owner;
         manager.QuizzesMainHolder = quizzes;
-        manager.QuizzesParentContainer = quizzes.FindChild("QuizPages");
+        manager.QuizzesParentContainer = quizPages;
         manager.AssetsScrollBars = scrollBars;
         manager.AssetsScrollBarsOconHolder = icons;
         manager.ArabicLoadingPage = arabicLoading;
         manager.EnglishLoadingPage = englishLoading;
         publish.GetComponent<Button>()!.OnClick.Bind(manager, nameof(YesNoWindowManager.OpenWindow), 1);
-        var view = root.FindChild("ReArrangeCanves")!;
-        var property = view.GetComponent<ReArrangeCanvasProperty>()!;
-        property.WhiteBg = white;
-        property.YesNoWindowMenu = window;
-        view.FindChild("ReArrangeDoneButton")!.GetComponent<Button>()!.OnClick.Bind(manager, nameof(YesNoWindowManager.OpenWindow), 6);
+        reArrange.Property.WhiteBg = white;
+        reArrange.Property.YesNoWindowMenu = window;
+        reArrange.Done.OnClick.Bind(manager, nameof(YesNoWindowManager.OpenWindow), 6);
     }
 }

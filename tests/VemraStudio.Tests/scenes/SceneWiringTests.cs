@@ -1,0 +1,29 @@
+using Platform.Hosting;
+using VemraStudio.Tests.app;
+
+namespace VemraStudio.Tests.scenes;
+
+/// <summary>One check per built scene: every name, tag and path its components look up exists, and every binding resolves.</summary>
+public class SceneWiringTests
+{
+    /// <summary>Templates a scene places by paths built at run time (from pickers and stored records): one of each kind.</summary>
+    private static readonly Dictionary<string, string[]> PlacedBy = new()
+    {
+        [IconDragScene.Name] = ["Background/Sky", "Animals/Cat", "LettersSymbols/Alif", "LettersSymbols/BubbleSpeech", "RecordButton", "InputFieldTextEditable2", "Custom/CustomImage"],
+    };
+
+    /// <summary>Lookups of parts not built yet: the asset pickers of the editor mark their open window with these tags.</summary>
+    private static readonly string[] NotYetBuilt = ["IconAssetScrollWindowOpen", "AssetScrollWindowOpen"];
+
+    [Theory]
+    [InlineData(IconDragScene.Name)]
+    [InlineData(MainMenuScene.Name)]
+    [InlineData(DemoScene.Name)]
+    public void Every_name_the_scene_looks_up_exists_and_every_binding_resolves(string scene)
+    {
+        using var app = new AppHost();
+        app.Host.LoadScene(scene);
+        var problems = SceneCheck.Problems(app.Engine, PlacedBy.GetValueOrDefault(scene), NotYetBuilt);
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+}
