@@ -21,7 +21,8 @@ public sealed class EditorWorld : IDisposable
             AppSetup.Install(e);
             e.Resources.RegisterTemplate("LettersSymbols/TestPlainLetter", () => PlacedObjectTemplates.Letter("TestPlainLetter", null, false));
             e.Resources.RegisterTemplate("LettersSymbols/TestBubble", () => PlacedObjectTemplates.Bubble("TestBubble", null));
-        }) { FailOnFault = true };
+        });
+        Host.FailOnFault = true;
         Settings.SetString(AppLanguage.Key, AppLanguage.English);
     }
 

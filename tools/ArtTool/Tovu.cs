@@ -34,7 +34,7 @@ internal static class Tovu
 
     public static readonly string[] Poses = All.Select(p => p.Name).ToArray();
 
-    private const string Body = "#FF8A5C", Deep = "#E86A45", Belly = "#FFE4C4", Antenna = "#C2553A";
+    private const string Body = "#FF8A5C", Deep = "#E86A45", Belly = "#FFE4C4";
     private const double Cx = 150, Cy = 172, R = 92;
 
     public static void Draw()

@@ -232,13 +232,8 @@ public static class SceneCheck
     /// <summary>The parameter index an ldarg loads (-1 for this); null for other instructions.</summary>
     private static int? ArgumentOf(Instruction ins, MethodBase method)
     {
-        int? arg = ins.Op.Value switch
-        {
-            0x02 => 0, 0x03 => 1, 0x04 => 2, 0x05 => 3,
-            0x0E => ins.Operand,
-            unchecked((short)0xFE09) => ins.Operand,
-            _ => null,
-        };
+        int? arg = ins.Op == OpCodes.Ldarg_0 ? 0 : ins.Op == OpCodes.Ldarg_1 ? 1 : ins.Op == OpCodes.Ldarg_2 ? 2 : ins.Op == OpCodes.Ldarg_3 ? 3
+            : ins.Op == OpCodes.Ldarg_S || ins.Op == OpCodes.Ldarg ? ins.Operand : null;
         return arg is null ? null : method.IsStatic ? arg : arg - 1;
     }
 

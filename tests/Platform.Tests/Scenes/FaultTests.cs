@@ -165,7 +165,8 @@ public class FaultTests
                 try { change(); messages.Add("no error"); }
                 catch (InvalidOperationException e) { messages.Add(e.Message); }
             }
-        }) { Name = "Loader" };
+        });
+        worker.Name = "Loader";
         worker.Start();
         worker.Join();
         for (int i = 0; i < changes.Length; i++)

@@ -21,7 +21,8 @@ public sealed class CloudWorld : IDisposable
     public HeadlessHost Add()
     {
         var host = new HeadlessHost(new EngineOptions { DataDir = Path.Combine(Dir, "data" + hosts.Count), CloudDir = CloudDir },
-            e => AppSetup.Install(e, new ServicesOptions { CloudDir = CloudDir, PasswordIterations = 1000 })) { FailOnFault = true };
+            e => AppSetup.Install(e, new ServicesOptions { CloudDir = CloudDir, PasswordIterations = 1000 }));
+        host.FailOnFault = true;
         hosts.Add(host);
         return host;
     }
