@@ -38,6 +38,16 @@ public class TemplateLibraryTests
     }
 
     [Fact]
+    public void Two_engines_keep_separate_listings_and_a_test_template_stays_with_its_own()
+    {
+        using var editor = new EditorWorld();
+        using var app = new app.AppHost();
+        Assert.Contains("LettersSymbols/TestBubble", editor.Engine.Resources.TemplatesUnder("LettersSymbols"));
+        Assert.DoesNotContain(app.Engine.Resources.TemplatesUnder("LettersSymbols"), p => p.Contains("/Test", StringComparison.Ordinal));
+        Assert.Equal(editor.Engine.Resources.TemplatePaths.Count - 2, app.Engine.Resources.TemplatePaths.Count);
+    }
+
+    [Fact]
     public void Every_category_has_its_items_and_every_template_has_the_shape_of_its_kind_and_a_picture()
     {
         using var host = new HeadlessHost(new EngineOptions(), AppSetup.Install);
