@@ -33,7 +33,6 @@ public sealed class Engine : IDisposable
     public static Engine Current => current.Value ?? throw new InvalidOperationException("No engine is current here: create one, or enter it (Engine.Enter) before using the static entries.");
     public static Engine? CurrentOrNull => current.Value;
 
-
     /// <summary>Makes this engine the ambient one until the returned scope is disposed (code outside a frame acting for one of several engines).</summary>
     public AmbientScope Enter()
     {
