@@ -70,10 +70,27 @@ public sealed class Engine : IDisposable
         Routines = new Routines(this);
         ScreenSize = new Vector2(Options.ScreenWidth, Options.ScreenHeight);
         var dir = Options.DataDir ?? (temporaryDataDir = Path.Combine(Path.GetTempPath(), "vemra-" + Guid.NewGuid().ToString("N")));
-        Data = new DataFolder(dir);
-        Log.OpenFile(Path.Combine(Data.Root, "log.txt"));
-        Settings = new SettingsStore(Options.DataDir is null ? null : Path.Combine(Data.Root, "settings.db"));
+        try
+        {
+            Data = new DataFolder(dir);
+            if (Options.DataDir is not null) folderLock = DataFolderLock.Acquire(Data.Root);
+            Log.OpenFile(Path.Combine(Data.Root, "log.txt"));
+            Settings = new SettingsStore(Options.DataDir is null ? null : Path.Combine(Data.Root, "settings.db"));
+            Data.CommitFilesWith(Settings);
+            Data.RemoveLeftovers(Settings.PendingStagedFiles);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            folderLock?.Dispose();
+            Log.Close();
+            if (latest == this) latest = null;
+            if (current.Value == this) current.Value = null;
+            if (e is DataFolderInUseException or DataFolderUnusableException) throw;
+            throw new DataFolderUnusableException(dir, e.Message, e);
+        }
     }
+
+    private readonly DataFolderLock? folderLock;
 
     public EngineOptions Options { get; }
     public bool Headless => Options.Headless;
@@ -568,6 +585,7 @@ public sealed class Engine : IDisposable
         Settings.Dispose();
         foreach (var s in services.Values) if (s is IDisposable d && !ReferenceEquals(d, this)) d.Dispose();
         Log.Close();
+        folderLock?.Dispose();
         if (temporaryDataDir is not null)
         {
             // A folder made for this run only (no data folder given) goes with it.

@@ -1,25 +1,46 @@
 namespace Platform;
 
-/// <summary>The debug log: plain lines, kept in memory and appended to a file when one is set.</summary>
+/// <summary>
+/// The debug log: plain lines, kept in memory and appended to a file when one is set. The file is kept under
+/// <see cref="MaxFileBytes"/>: when it is full it becomes the previous file ("log.1.txt" beside "log.txt",
+/// replacing the one before) and a new file starts.
+/// </summary>
 public sealed class DebugLog
 {
+    public const long MaxFileBytes = 5 * 1024 * 1024;
+
     private readonly object gate = new();
     private readonly List<string> lines = new();
     private StreamWriter? file;
+    private string? filePath;
+    private long fileBytes;
+    private bool fileFailing;
 
     public IReadOnlyList<string> Lines
     {
         get { lock (gate) return lines.ToArray(); }
     }
 
+    /// <summary>The file that holds the lines before the current file's (e.g. "log.1.txt").</summary>
+    public static string PreviousFileOf(string path) =>
+        Path.Combine(Path.GetDirectoryName(path)!, Path.GetFileNameWithoutExtension(path) + ".1" + Path.GetExtension(path));
+
     public void OpenFile(string path)
     {
         lock (gate)
         {
             file?.Dispose();
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            filePath = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
+            if (File.Exists(filePath) && new FileInfo(filePath).Length >= MaxFileBytes) File.Move(filePath, PreviousFileOf(filePath), overwrite: true);
+            Open();
         }
+    }
+
+    private void Open()
+    {
+        file = new StreamWriter(new FileStream(filePath!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        fileBytes = file.BaseStream.Length;
     }
 
     public void Write(string line)
@@ -28,8 +49,31 @@ public sealed class DebugLog
         {
             lines.Add(line);
             if (lines.Count > 20000) lines.RemoveRange(0, 5000);
-            try { file?.WriteLine(line); }
-            catch (IOException) { /* a full disk must not stop the program; the line stays in memory */ }
+            if (file is not null) ToFile(line);
+        }
+    }
+
+    private void ToFile(string line)
+    {
+        long size = System.Text.Encoding.UTF8.GetByteCount(line) + 1;
+        try
+        {
+            if (fileBytes + size > MaxFileBytes && fileBytes > 0)
+            {
+                file!.Dispose();
+                file = null;
+                File.Move(filePath!, PreviousFileOf(filePath!), overwrite: true);
+                Open();
+            }
+            file!.WriteLine(line);
+            fileBytes += size;
+            fileFailing = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full disk must not stop the program: the line stays in memory, and so does the reason (once).
+            if (!fileFailing) lines.Add($"The log file could not be written: {e.Message}");
+            fileFailing = true;
         }
     }
 
@@ -40,7 +84,11 @@ public sealed class DebugLog
 
     public void Close()
     {
-        lock (gate) { file?.Dispose(); file = null; }
+        lock (gate)
+        {
+            file?.Dispose();
+            file = null;
+        }
     }
 }
 

@@ -1,8 +1,17 @@
 namespace Platform.Storage;
 
-/// <summary>The per-app data folder for photos, recordings and the log. Names never leave the folder.</summary>
+/// <summary>
+/// The per-app data folder for photos, recordings and the log. Names never leave the folder. A file written
+/// while the stored settings it commits with have a batch open belongs to that batch: it is written under a
+/// staging name and takes its own name only once the batch has committed.
+/// </summary>
 public sealed class DataFolder
 {
+    public const string StagedSuffix = ".staged", TemporarySuffix = ".tmp";
+
+    private SettingsStore? batches;
+
+    /// <summary>Opens the folder, creating it when missing; a folder that cannot be made (a file in its place, no rights) throws.</summary>
     public DataFolder(string root)
     {
         Root = Path.GetFullPath(root);
@@ -10,6 +19,15 @@ public sealed class DataFolder
     }
 
     public string Root { get; }
+
+    /// <summary>Files written while <paramref name="settings"/> has a batch open commit with that batch (or are removed with it).</summary>
+    public void CommitFilesWith(SettingsStore settings) => batches = settings;
+
+    /// <summary>
+    /// Injected storage faults (tests and the driver): called before each file write with the file's name; an
+    /// exception it returns is thrown after half the bytes were written, as a disk that fills up would.
+    /// </summary>
+    public Func<string, Exception?>? WriteFault { get; set; }
 
     /// <summary>The full path of a file name (or relative path) inside the folder; null when it would leave it.</summary>
     public string? Resolve(string name)
@@ -25,18 +43,74 @@ public sealed class DataFolder
     public string PathOf(string name) =>
         Resolve(name) ?? throw new UnauthorizedAccessException($"The file name '{name}' leaves the data folder.");
 
-    /// <summary>Writes a file atomically (temporary file, then rename), creating folders as needed.</summary>
+    /// <summary>
+    /// Writes a file whole, creating folders as needed: inside an open settings batch under a staging name that
+    /// the commit moves into place; otherwise through a temporary file and a rename. Either way the file under
+    /// its own name is the old one or the new one, never a part.
+    /// </summary>
     public void WriteAllBytes(string name, ReadOnlySpan<byte> bytes)
     {
         var path = PathOf(name);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var tmp = path + ".tmp";
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        if (batches is { InBatch: true } settings)
         {
-            fs.Write(bytes);
-            fs.Flush(true);
+            var staged = path + "." + Guid.NewGuid().ToString("N")[..8] + StagedSuffix;
+            // Registered before it is written, so that a failed batch also removes a partly written file.
+            settings.AddBatchFile(staged, path);
+            WriteDurably(staged, name, bytes);
+            return;
+        }
+        var tmp = path + TemporarySuffix;
+        try { WriteDurably(tmp, name, bytes); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DeleteQuietly(tmp);
+            throw;
         }
         File.Move(tmp, path, overwrite: true);
+    }
+
+    private void WriteDurably(string path, string name, ReadOnlySpan<byte> bytes)
+    {
+        var fault = WriteFault?.Invoke(name);
+        using var fs = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        if (fault is not null)
+        {
+            fs.Write(bytes[..(bytes.Length / 2)]);
+            throw fault;
+        }
+        fs.Write(bytes);
+        fs.Flush(true);
+    }
+
+    internal static bool DeleteQuietly(string path)
+    {
+        try
+        {
+            File.Delete(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Line($"Could not remove '{Path.GetFileName(path)}': {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Removes what interrupted writes left at the top of the folder: temporary files and staged files of a batch
+    /// that never committed (those in <paramref name="keep"/> still wait to be moved into place). Returns how many.
+    /// </summary>
+    public int RemoveLeftovers(IReadOnlyCollection<string> keep)
+    {
+        int removed = 0;
+        foreach (var f in Directory.EnumerateFiles(Root))
+        {
+            if (!f.EndsWith(StagedSuffix, StringComparison.Ordinal) && !f.EndsWith(TemporarySuffix, StringComparison.Ordinal)) continue;
+            if (!keep.Contains(f) && DeleteQuietly(f)) removed++;
+        }
+        if (removed > 0) Log.Line($"Removed {removed} unfinished file(s) left by an interrupted save.");
+        return removed;
     }
 
     public byte[]? ReadAllBytes(string name)

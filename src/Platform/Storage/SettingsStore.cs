@@ -10,7 +10,7 @@ public enum SettingKind { String = 0, Int = 1, Float = 2 }
 /// is its own atomic commit unless a batch is open, which makes many writes one commit (or none).
 /// A value stored as one kind and read as another gives the default.
 /// </summary>
-public sealed class SettingsStore : IDisposable
+public sealed partial class SettingsStore : IDisposable
 {
     private readonly Dictionary<string, (SettingKind Kind, string Text)> values = new(StringComparer.Ordinal);
     private readonly SqliteConnection? db;
@@ -18,33 +18,93 @@ public sealed class SettingsStore : IDisposable
     private Dictionary<string, (SettingKind, string)?>? undo;
     private readonly object gate = new();
 
-    /// <summary>Opens (or creates) the store at <paramref name="file"/>; null keeps it in memory only.</summary>
+    /// <summary>
+    /// Opens (or creates) the store at <paramref name="file"/>; null keeps it in memory only. A damaged file (empty,
+    /// not a database, malformed) is kept beside it under a dated name and a fresh store is opened in its place
+    /// (<see cref="KeptDamagedFile"/>); a store that can be neither opened nor made throws
+    /// <see cref="DataFolderUnusableException"/>. Files of a batch that committed before the program stopped are
+    /// moved into place.
+    /// </summary>
     public SettingsStore(string? file)
     {
         if (file is null) return;
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
-        db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString());
-        db.Open();
-        Exec("PRAGMA journal_mode=WAL;");
-        Exec("PRAGMA synchronous=NORMAL;");
-        Exec("CREATE TABLE IF NOT EXISTS settings (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value TEXT NOT NULL) WITHOUT ROWID;");
-        using var cmd = db.CreateCommand();
-        cmd.CommandText = "SELECT key, kind, value FROM settings";
-        using var r = cmd.ExecuteReader();
-        while (r.Read()) values[r.GetString(0)] = ((SettingKind)r.GetInt32(1), r.GetString(2));
+        var path = Path.GetFullPath(file);
+        folder = Path.GetDirectoryName(path)!;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            if (File.Exists(path) && new FileInfo(path).Length == 0) KeepDamaged(path, "the file is empty");
+            try { db = Open(path); }
+            catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
+            {
+                KeepDamaged(path, e.Message);
+                db = Open(path);
+            }
+            FinishCommittedFiles();
+        }
+        catch (Exception e) when (e is SqliteException or UnauthorizedAccessException || e is IOException and not DataFolderUnusableException)
+        {
+            db?.Dispose();
+            throw new DataFolderUnusableException(folder, $"the stored settings cannot be opened or created ({e.Message})", e);
+        }
+    }
+
+    private const int SqliteCorrupt = 11, SqliteNotADatabase = 26;
+    private readonly string? folder;
+
+    /// <summary>The damaged settings file this store was opened in place of (kept under a dated name), or null.</summary>
+    public string? KeptDamagedFile { get; private set; }
+
+    private SqliteConnection Open(string path)
+    {
+        var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        try
+        {
+            c.Open();
+            foreach (var sql in new[]
+            {
+                "PRAGMA journal_mode=WAL;",
+                "PRAGMA synchronous=NORMAL;",
+                "CREATE TABLE IF NOT EXISTS settings (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value TEXT NOT NULL) WITHOUT ROWID;",
+                "CREATE TABLE IF NOT EXISTS staged_files (staged TEXT PRIMARY KEY NOT NULL, final TEXT NOT NULL) WITHOUT ROWID;",
+            })
+            {
+                using var exec = c.CreateCommand();
+                exec.CommandText = sql;
+                exec.ExecuteNonQuery();
+            }
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "SELECT key, kind, value FROM settings";
+            using var r = cmd.ExecuteReader();
+            while (r.Read()) values[r.GetString(0)] = ((SettingKind)r.GetInt32(1), r.GetString(2));
+            return c;
+        }
+        catch (SqliteException)
+        {
+            values.Clear();
+            c.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Renames a damaged store (with its write-ahead log) beside itself, e.g. "settings-damaged-20260301-101500.db".</summary>
+    private void KeepDamaged(string path, string reason)
+    {
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var stem = Path.Combine(Path.GetDirectoryName(path)!, Path.GetFileNameWithoutExtension(path) + "-damaged-" + stamp);
+        var ext = Path.GetExtension(path);
+        var kept = stem + ext;
+        for (int n = 2; File.Exists(kept) || File.Exists(kept + "-wal"); n++) kept = stem + "-" + n.ToString(CultureInfo.InvariantCulture) + ext;
+        foreach (var suffix in new[] { "", "-wal", "-shm" })
+            if (File.Exists(path + suffix)) File.Move(path + suffix, kept + suffix);
+        KeptDamagedFile = kept;
+        Log.Line($"Stored settings: '{Path.GetFileName(path)}' is damaged ({reason}); it is kept as '{Path.GetFileName(kept)}' and fresh settings are used.");
     }
 
     public string? FilePath => db?.DataSource;
 
     /// <summary>Raised after a write fails (full disk, locked file); the failed value is not kept.</summary>
     public event Action<Exception>? WriteFailed;
-
-    private void Exec(string sql)
-    {
-        using var cmd = db!.CreateCommand();
-        cmd.CommandText = sql;
-        cmd.ExecuteNonQuery();
-    }
 
     public int Count { get { lock (gate) return values.Count; } }
 
@@ -203,7 +263,12 @@ public sealed class SettingsStore : IDisposable
         {
             if (undo is null) throw new InvalidOperationException("No batch is open.");
             if (BatchFailed) { RollbackLocked(); return false; }
-            try { batch?.Commit(); }
+            try
+            {
+                JournalBatchFiles();
+                if (SimulateCommitFailure) throw new IOException("No space left on device (simulated)");
+                batch?.Commit();
+            }
             catch (Exception e) when (e is SqliteException or IOException)
             {
                 Fail(e);
@@ -213,6 +278,7 @@ public sealed class SettingsStore : IDisposable
             batch?.Dispose();
             batch = null;
             undo = null;
+            MoveBatchFiles();
             return true;
         }
     }
@@ -234,10 +300,14 @@ public sealed class SettingsStore : IDisposable
         }
         undo = null;
         BatchFailed = false;
+        RemoveBatchFiles();
     }
 
     /// <summary>While set, every write fails as on a full disk (for tests and the driver).</summary>
     public bool SimulateWriteFailure { get; set; }
+
+    /// <summary>While set, committing a batch fails as on a full disk (for tests).</summary>
+    public bool SimulateCommitFailure { get; set; }
 
     public void Dispose()
     {

@@ -48,7 +48,7 @@ public sealed class CanvasProperties : Component
         var storyId = StoryPages.CurrentStoryId();
         if (StoryMood == Moods.Play)
         {
-            int count = Game.Settings.GetInt(storyId) + 1;
+            int count = StoryPages.StoredLastPage(storyId, log: true) + 1;
             KidCanvases = new SceneObject[count];
             for (int i = 0; i < count; i++)
             {
@@ -113,7 +113,7 @@ public sealed class CanvasProperties : Component
         int P = CurentPage, Q = PreviousPage;
         if (StoryMood == Moods.Play)
         {
-            TotalPages = Game.Settings.GetInt(StoryPages.CurrentStoryId());
+            TotalPages = StoryPages.StoredLastPage(StoryPages.CurrentStoryId(), log: false);
             int T = TotalPages;
             SetCounter(T + 2, P + 1);
             if (P == T && CloseEndPage)

@@ -24,7 +24,14 @@ public class ObjectsSaveLoad : Component
 
     public override void OnWake() => AssetType = objectType.ToString();
 
-    public override void OnStart() => Owner.Tag = "ItemToSave";
+    public override void OnStart() => ReadyToSave();
+
+    /// <summary>
+    /// The tag by which saving finds the object, set when it starts. Saving sets it itself on the objects of each
+    /// page it shows: an object placed on a page that was hidden again at once (a page loaded for a deletion or
+    /// for re-arranging) has not started yet.
+    /// </summary>
+    internal void ReadyToSave() => Owner.Tag = "ItemToSave";
 
     public string CleanAssetName(string value)
     {

@@ -13,7 +13,7 @@ public static class RecordText
         return r.ToString("F2", CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Reads "(x, y, z)": brackets at both ends and every blank removed, split at ",", the first three parts read with ".".</summary>
+    /// <summary>Reads "(x, y, z)": brackets at both ends and every blank removed, split at ",", the first three parts read with "."; NaN, infinities and numbers beyond a float do not read.</summary>
     public static bool TryParseVector(string? value, out Vector3 v)
     {
         v = default;
@@ -26,7 +26,7 @@ public static class RecordText
         if (parts.Length < 3) return false;
         var n = new float[3];
         for (int i = 0; i < 3; i++)
-            if (!float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out n[i])) return false;
+            if (!float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out n[i]) || !float.IsFinite(n[i])) return false;
         v = new Vector3(n[0], n[1], n[2]);
         return true;
     }

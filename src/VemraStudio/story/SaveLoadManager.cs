@@ -34,6 +34,9 @@ public sealed class SaveLoadManager : Component
     public bool CheckStoryAssetUplodeDone, StartTimer;
     public bool IsCompetitionSaveToo;
 
+    /// <summary>The most objects read back from one stored page.</summary>
+    public const int MaxObjectsPerPage = 500;
+
     public const string SaveFailedArabic = "تعذر حفظ القصة. تأكد من وجود مساحة كافية على الجهاز ثم حاول مرة أخرى.";
     public const string SaveFailedEnglish = "The story could not be saved. Make sure the device has enough free space, then try again.";
 
@@ -105,8 +108,8 @@ public sealed class SaveLoadManager : Component
         var settings = Game.Settings;
         if (StoryPages.IsEditMood(mood) && PageDeleted)
         {
-            int n = settings.GetInt(ThisStoryId);
-            for (int p = 1; p <= n + 1; p++) RemovePageKeys(ThisStoryId + "-Canvas" + p.ToString(CultureInfo.InvariantCulture), 0);
+            int n = StoryPages.StoredLastPage(ThisStoryId, log: false);
+            for (int p = 1; p <= n + 1; p++) RemovePageKeys(ThisStoryId + "-Canvas" + p.ToString(CultureInfo.InvariantCulture));
         }
         Progress(10);
         if (model.CurentPage < model.KidCanvases.Length) model.KidCanvases[model.CurentPage].SetActive(false);
@@ -118,7 +121,8 @@ public sealed class SaveLoadManager : Component
             page.SetActive(true);
             var pageName = page.Name;
             var countKey = ThisStoryId + "-" + pageName;
-            var items = Game.FindAllWithTag("ItemToSave").Where(o => o.IsChildOf(page)).ToArray();
+            int before = StoryPages.StoredObjectCount(countKey, log: false);
+            var items = ItemsToSave(page);
             int id = 0;
             foreach (var item in items)
             {
@@ -137,21 +141,27 @@ public sealed class SaveLoadManager : Component
             // (all of them when it was emptied). A page never loaded keeps its stored keys.
             if (page.GetComponent<ToLoadEditPerPage>() is { IsLoaded: true } && !PageDeleted)
             {
-                int old = settings.GetInt(countKey);
                 if (id == 0) Put(settings.SetInt(countKey, 0));
-                for (int i = id + 1; i <= old; i++) Put(settings.DeleteKey(countKey + "-" + i.ToString(CultureInfo.InvariantCulture)));
+                for (int i = id + 1; i <= before; i++) Put(settings.DeleteKey(countKey + "-" + i.ToString(CultureInfo.InvariantCulture)));
             }
             page.SetActive(false);
         }
         Put(settings.SetInt(ThisStoryId, model.TotalPages));
     }
 
-    private void RemovePageKeys(string countKey, int keep)
+    private static void RemovePageKeys(string countKey)
     {
         var settings = Game.Settings;
-        int m = settings.GetInt(countKey);
-        for (int i = keep + 1; i <= m; i++) Put(settings.DeleteKey(countKey + "-" + i.ToString(CultureInfo.InvariantCulture)));
+        int m = StoryPages.StoredObjectCount(countKey, log: false);
+        for (int i = 1; i <= m; i++) Put(settings.DeleteKey(countKey + "-" + i.ToString(CultureInfo.InvariantCulture)));
         Put(settings.DeleteKey(countKey));
+    }
+
+    /// <summary>The objects of the shown page that saving writes, in scene order.</summary>
+    private static SceneObject[] ItemsToSave(SceneObject page)
+    {
+        foreach (var saver in page.GetComponentsInChildren<ObjectsSaveLoad>()) saver.ReadyToSave();
+        return Game.FindAllWithTag("ItemToSave").Where(o => o.IsChildOf(page)).ToArray();
     }
 
     private static void Put(bool ok)
@@ -227,19 +237,25 @@ public sealed class SaveLoadManager : Component
         }
         if (t >= model.KidCanvases.Length) return;
         var page = model.KidCanvases[t];
-        int n = settings.GetInt(ThisStoryId + "-" + storedName);
+        var countKey = ThisStoryId + "-" + storedName;
+        int n = StoryPages.StoredObjectCount(countKey, log: true);
+        var skipped = new List<string>();
         for (int i = 1; i <= n; i++)
         {
-            var key = ThisStoryId + "-" + storedName + "-" + i.ToString(CultureInfo.InvariantCulture);
+            var key = countKey + "-" + i.ToString(CultureInfo.InvariantCulture);
             var record = settings.GetString(key);
             placing = null;
             try { Place(page, key, record); }
             catch (Exception e) when (e is FormatException or OverflowException or InvalidOperationException)
             {
-                Log.Line($"Record '{key}' skipped: {e.Message}");
+                skipped.Add($"{key} ({e.Message})");
                 if (placing is not null) Engine.DestroyNow(placing);
             }
         }
+        // One line per page, however many records it misses.
+        if (skipped.Count > 0)
+            Log.Line($"Page '{countKey}': {skipped.Count} of {n} record(s) skipped: {string.Join("; ", skipped.Take(SkippedNamed))}"
+                + (skipped.Count > SkippedNamed ? $"; and {skipped.Count - SkippedNamed} more" : ""));
         if (ReArrangeCanves is { ActiveInHierarchy: true }) return;
         var list = page.GetComponent<PageAudioPlayList>();
         list?.StartStreamingAudio();
@@ -247,6 +263,7 @@ public sealed class SaveLoadManager : Component
     }
 
     private SceneObject? placing;
+    private const int SkippedNamed = 10;
 
     private SceneObject Instance(string path, SceneObject parent, string key)
     {
@@ -304,7 +321,13 @@ public sealed class SaveLoadManager : Component
                     PosStringToVector(Field(1), o);
                     o.LocalScale = new Vector3(0.6f, 0.6f, 0.6f);
                     ScaleStringToVector(Field(2), input);
-                    if (f.Length == 7) { RotStringToEulerAngles(f[5], o); TextBgSet(f[6], input); }
+                    if (f.Length == 7)
+                    {
+                        RotStringToEulerAngles(f[5], o);
+                        TextBgSet(f[6], input);
+                        // The background the text was saved with is saved again with it.
+                        if (f[6] is "None" or "White" && o.GetComponent<ObjectsSaveLoad>() is { } saver) saver.InputBgColorSelected = f[6];
+                    }
                     else if (f.Length == 6) RotStringToEulerAngles(f[5], o);
                     ColorCodeStringToTextColor(Field(3), input);
                     var field = input.GetComponent<InputField>();
@@ -450,7 +473,7 @@ public sealed class SaveLoadManager : Component
         {
             try
             {
-                var sprite = Sprite.FromPng(bytes, ImageFileName, Vector2.Zero);
+                var sprite = Sprite.FromPngExact(bytes, ImageFileName, Vector2.Zero);
                 var image = Tmp.GetComponent<Image>();
                 if (image is not null)
                 {
@@ -459,7 +482,7 @@ public sealed class SaveLoadManager : Component
                 }
                 Log.Line("done load");
             }
-            catch (InvalidDataException e) { Log.Line($"Photo '{ImageFileName}' could not be read: {e.Message}"); }
+            catch (InvalidDataException e) { Log.Line($"Photo '{ImageFileName}.png' could not be read: {e.Message}"); }
         }
         else Log.Line($"Photo '{ImageFileName}.png' is missing.");
         yield return null;
@@ -506,7 +529,7 @@ public sealed class SaveLoadManager : Component
             {
                 var page = model.KidCanvases[k];
                 page.SetActive(true);
-                var items = Game.FindAllWithTag("ItemToSave").Where(o => o.IsChildOf(page)).ToArray();
+                var items = ItemsToSave(page);
                 if (items.Length == 0) Log.Line("no");
                 for (int id = 1; id <= items.Length; id++)
                 {
@@ -527,6 +550,7 @@ public sealed class SaveLoadManager : Component
             Write(Router.StoryLibary(id, id + "QuizTotal"), quizzes);
         }
         CheckStoryAssetUplodeDone = true;
+        Log.Line($"Waiting for {UploadAssetTotal.ToString(CultureInfo.InvariantCulture)} upload(s) of story '{ThisStoryId}'.");
     }
 
     private void Write(DatabaseReference node, string value) =>
@@ -534,14 +558,11 @@ public sealed class SaveLoadManager : Component
 
     public override void OnUpdate()
     {
-        if (CheckStoryAssetUplodeDone)
+        // The wait is logged where it starts and where it ends, not at every frame of it.
+        if (CheckStoryAssetUplodeDone && AssetUploadeDone >= UploadAssetTotal)
         {
-            Log.Line(AssetUploadeDone.ToString(CultureInfo.InvariantCulture) + "/" + UploadAssetTotal.ToString(CultureInfo.InvariantCulture));
-            if (AssetUploadeDone >= UploadAssetTotal)
-            {
-                Log.Line("Done uploading");
-                DoneSaveing();
-            }
+            Log.Line("Done uploading " + AssetUploadeDone.ToString(CultureInfo.InvariantCulture) + "/" + UploadAssetTotal.ToString(CultureInfo.InvariantCulture));
+            DoneSaveing();
         }
         if (StartTimer)
         {
@@ -549,6 +570,7 @@ public sealed class SaveLoadManager : Component
             if (Timers >= UploadTimeLimit)
             {
                 StartTimer = false;
+                Log.Line($"Uploads not done after {UploadTimeLimit.ToString(CultureInfo.InvariantCulture)} s: " + AssetUploadeDone.ToString(CultureInfo.InvariantCulture) + "/" + UploadAssetTotal.ToString(CultureInfo.InvariantCulture));
                 Game.Settings.SetString(ThisStoryId + "IsUploade", "NotUploade");
                 Game.LoadScene("MainMenu");
             }

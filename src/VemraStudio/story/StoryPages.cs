@@ -20,6 +20,24 @@ internal static class StoryPages
 
     public static bool IsEditMood(string mood) => mood is Moods.Edit or Moods.TemplateEdit;
 
+    /// <summary>The stored index of a story's last page, kept within the page model's 20 pages; a stored value beyond them is logged when <paramref name="log"/>.</summary>
+    public static int StoredLastPage(string storyId, bool log)
+    {
+        int stored = Game.Settings.GetInt(storyId);
+        int last = Math.Clamp(stored, 0, CanvasProperties.MaxPages - 1);
+        if (log && last != stored) Log.Line($"Story '{storyId}' stores {stored} as its last page index; {last + 1} page(s) are opened.");
+        return last;
+    }
+
+    /// <summary>The stored object count of a page (key `&lt;StoryId&gt;-Canvas&lt;p&gt;`), kept within 0 to 500; a stored value beyond is logged when <paramref name="log"/>.</summary>
+    public static int StoredObjectCount(string countKey, bool log)
+    {
+        int stored = Game.Settings.GetInt(countKey);
+        int n = Math.Clamp(stored, 0, SaveLoadManager.MaxObjectsPerPage);
+        if (log && n != stored) Log.Line($"Page '{countKey}' stores {stored} as its object count; {n} record(s) are read.");
+        return n;
+    }
+
     /// <summary>Sets the alpha of an object's image, keeping its colour.</summary>
     public static void SetAlpha(SceneObject? o, float alpha)
     {

@@ -60,8 +60,12 @@ public class AuthTests : IDisposable
         var token = File.ReadAllText(file);
         Assert.DoesNotContain(a.Engine.Log.Lines, l => l.Contains(token) || l.Contains("secret-words"));
 
-        // Another start on the same data folder is still signed in.
-        using (var again = new HeadlessHost(new EngineOptions { DataDir = a.Engine.Data.Root }))
+        // Another start with this session file is still signed in (on a copy of the folder: the running
+        // program holds its own folder).
+        var copy = Path.Combine(Path.GetDirectoryName(a.Engine.Data.Root)!, "copy-of-data0");
+        Directory.CreateDirectory(copy);
+        File.Copy(file, Path.Combine(copy, Auth.SessionFile));
+        using (var again = new HeadlessHost(new EngineOptions { DataDir = copy }))
         {
             CloudServices.Install(again.Engine, new ServicesOptions { CloudDir = clients.CloudDir, PasswordIterations = 1000 }, clients.Rules);
             Assert.Equal(user.UserId, CloudServices.Of(again.Engine)!.Auth.CurrentUserId);
@@ -71,8 +75,8 @@ public class AuthTests : IDisposable
         Assert.Null(Auth.CurrentUserId);
         Assert.False(File.Exists(file));
         // A copy of the old token resumes nothing.
-        File.WriteAllText(file, token);
-        using var later = new HeadlessHost(new EngineOptions { DataDir = a.Engine.Data.Root });
+        File.WriteAllText(Path.Combine(copy, Auth.SessionFile), token);
+        using var later = new HeadlessHost(new EngineOptions { DataDir = copy });
         CloudServices.Install(later.Engine, new ServicesOptions { CloudDir = clients.CloudDir, PasswordIterations = 1000 }, clients.Rules);
         Assert.Null(CloudServices.Of(later.Engine)!.Auth.CurrentUserId);
     }
