@@ -4,6 +4,7 @@ using Platform;
 using Platform.Drawing;
 using Platform.Hosting;
 using Platform.Input;
+using Platform.Scenes;
 using Raylib_cs;
 using VemraStudio;
 
@@ -54,10 +55,19 @@ internal static class DesktopWindow
         var swap = Raylib.LoadShaderFromMemory(null, SwapShader);
         bool swapInShader = Raylib.IsShaderValid(swap);
         byte[]? rgba = null;
+        (string Arabic, string English)? problem = null;
         try
         {
-            engine = new Engine(Program.EngineOptionsFor(options, headless: false));
-            AppSetup.Install(engine);
+            try { engine = new Engine(Program.EngineOptionsFor(options, headless: false)); }
+            catch (IOException e) when (Program.DataFolderProblem(e) is { } p)
+            {
+                // The folder is left as it is: a window of its own says why the program ends.
+                Program.ToConsole(p);
+                problem = p;
+                engine = new Engine(new EngineOptions { Headless = false, ScreenWidth = options.Width, ScreenHeight = options.Height });
+            }
+            if (problem is null) AppSetup.Install(engine);
+            else AppSetup.Register();
             var pointer = PointerInput.Of(engine);
             var keyboard = Keyboard.Of(engine);
             keyboard.ClipboardReader = Raylib.GetClipboardText_;
@@ -65,11 +75,17 @@ internal static class DesktopWindow
             var renderer = FrameRenderer.Of(engine);
             renderer.DrawEveryFrame = true;
             engine.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            if (!Program.Start(engine, options)) return 2;
+            SceneObject? ending = null;
+            if (problem is { } fatal) ending = MessageBox.ShowBoth(fatal.Arabic, fatal.English);
+            else
+            {
+                if (!Program.Start(engine, options)) return 2;
+                if (Program.DamagedSettingsNotice(engine) is { } notice) MessageBox.ShowBoth(notice.Arabic, notice.English);
+            }
 
             int fps = 0;
             var input = new InputPump(pointer, keyboard);
-            while (!stop && !Raylib.WindowShouldClose())
+            while (!stop && !Raylib.WindowShouldClose() && ending is not { IsDestroyed: true })
             {
                 int want = engine.Time.TargetFrameRate > 0 ? engine.Time.TargetFrameRate : 60;
                 if (want != fps) Raylib.SetTargetFPS(fps = want);
@@ -108,7 +124,7 @@ internal static class DesktopWindow
                 }
                 Raylib.EndDrawing();
             }
-            return 0;
+            return problem is null ? 0 : Program.DataFolderExitCode;
         }
         catch (Exception e)
         {

@@ -1,5 +1,6 @@
 using Platform;
 using Platform.Hosting;
+using Platform.Storage;
 using VemraStudio;
 
 namespace VemraStudio.Desktop;
@@ -33,10 +34,48 @@ public static class Program
         Offline = o.Offline,
     };
 
+    /// <summary>Exit code of a run whose data folder is held by another program or cannot be used at all.</summary>
+    public const int DataFolderExitCode = 3;
+
+    /// <summary>What to tell the user when the data folder cannot be opened; null for any other failure.</summary>
+    internal static (string Arabic, string English)? DataFolderProblem(Exception e) => e switch
+    {
+        DataFolderInUseException held => DataFolderMessages.InUse(held.Folder),
+        DataFolderUnusableException unusable => DataFolderMessages.Unusable(unusable.Folder, unusable.Reason),
+        _ => null,
+    };
+
+    internal static void ToConsole((string Arabic, string English) message)
+    {
+        Console.Error.WriteLine("vemra: " + message.English);
+        Console.Error.WriteLine("vemra: " + message.Arabic);
+    }
+
+    /// <summary>The message about stored settings that were damaged and kept aside at this start, if they were.</summary>
+    internal static (string Arabic, string English)? DamagedSettingsNotice(Engine engine) =>
+        engine.Settings.KeptDamagedFile is { } kept ? DataFolderMessages.DamagedSettings(kept) : null;
+
+    /// <summary>A headless app on the options' data folder; null, with the reason on stderr, when the folder cannot be used.</summary>
+    private static HeadlessHost? OpenHeadless(LaunchOptions o)
+    {
+        try
+        {
+            var host = new HeadlessHost(EngineOptionsFor(o, true), AppSetup.Install);
+            if (DamagedSettingsNotice(host.Engine) is { } notice) ToConsole(notice);
+            return host;
+        }
+        catch (IOException e) when (DataFolderProblem(e) is { } problem)
+        {
+            ToConsole(problem);
+            return null;
+        }
+    }
+
     /// <summary>Writes the JSON tree of --seed into the database as the administrator.</summary>
     private static int Seed(LaunchOptions o)
     {
-        using var host = new HeadlessHost(EngineOptionsFor(o, true), AppSetup.Install);
+        using var host = OpenHeadless(o);
+        if (host is null) return DataFolderExitCode;
         try
         {
             var count = Platform.Services.CloudServices.Of(host.Engine)!.SeedAsync(File.ReadAllText(o.Seed!)).GetAwaiter().GetResult();
@@ -66,7 +105,8 @@ public static class Program
 
     private static int RunHeadless(LaunchOptions o)
     {
-        using var host = new HeadlessHost(EngineOptionsFor(o, true), AppSetup.Install);
+        using var host = OpenHeadless(o);
+        if (host is null) return DataFolderExitCode;
         if (!Start(host.Engine, o)) return 2;
         host.Frames(1);
         int code = 0;

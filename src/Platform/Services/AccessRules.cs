@@ -16,6 +16,8 @@ public interface IRuleFacts
     bool HasChildren(IReadOnlyList<string> path);
     /// <summary>The user who created the value at <paramref name="path"/> (null when missing or written by the administrator).</summary>
     string? CreatorOf(IReadOnlyList<string> path);
+    /// <summary>The value stored at <paramref name="path"/> before the request (null when there is none, or children instead).</summary>
+    string? ValueOf(IReadOnlyList<string> path);
 }
 
 /// <summary>The service's access rules. The administrator's requests are never put to them.</summary>

@@ -126,12 +126,25 @@ public sealed class DatabaseRules : IAccessRules
             case Keys.CompetitionReviewContentLibary:
                 return k.Count == 5 && OwnsStory(uid, k[4], facts) ? null : "only the story's author enters it";
             case Keys.VemraStudioDataApp or Keys.ContentAnalyticDataLibary or Keys.CreationData:
-                // A counter is one decimal value; a write may not replace a group of counters.
-                return set && k.Count >= 2 && int.TryParse(r.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out _) && !facts.HasChildren(k)
-                    ? null : "counters are decimal values that are only raised";
+                return RaisesCounter(r, facts) ? null : "counters are decimal values that are only raised";
             default:
                 return $"no writes under '{top}'";
         }
+    }
+
+    /// <summary>
+    /// A counter is one decimal value (a write may not replace a group of counters) that a user may only raise:
+    /// the new value lies above the stored one, a missing counter counting as 0. Lowering or resetting it is
+    /// left to the administrator, whose requests these rules never see.
+    /// </summary>
+    private static bool RaisesCounter(AccessRequest r, IRuleFacts facts)
+    {
+        var k = r.Path;
+        if (r.Kind != AccessKind.Write || k.Count < 2 || facts.HasChildren(k)) return false;
+        if (!int.TryParse(r.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var next)) return false;
+        var stored = facts.ValueOf(k);
+        int now = 0;
+        return (stored is null || int.TryParse(stored, NumberStyles.Integer, CultureInfo.InvariantCulture, out now)) && next > now;
     }
 
     /// <summary>A new-message mark left by the other side of a chat: the flag "True", or "New Message" from the mark's sender.</summary>

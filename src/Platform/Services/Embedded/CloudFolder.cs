@@ -30,10 +30,59 @@ public sealed class CloudFolder
 
     internal void RaiseCommitted() => Committed?.Invoke();
 
+    /// <summary>Files of the folder are readable by this user only (accounts and password hashes live in them).</summary>
+    internal const UnixFileMode PrivateFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+    internal const UnixFileMode PrivateFolder = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+
+    private int madePrivate;
+
+    /// <summary>
+    /// Creates the folder private to this user (a folder that already exists keeps its mode) and the database
+    /// file with it; database files made readable to others by an older version are made private again.
+    /// </summary>
+    private void MakePrivate()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            Directory.CreateDirectory(Root);
+            return;
+        }
+        Directory.CreateDirectory(Root, PrivateFolder);
+        if (Interlocked.Exchange(ref madePrivate, 1) == 1) return;
+        // SQLite gives its log and shared-memory files the mode of the database file.
+        if (!File.Exists(DatabaseFile))
+            using (new FileStream(DatabaseFile, new FileStreamOptions { Mode = FileMode.OpenOrCreate, Access = FileAccess.Write, UnixCreateMode = PrivateFile })) { }
+        foreach (var f in new[] { DatabaseFile, DatabaseFile + "-wal", DatabaseFile + "-shm" })
+            Restrict(f, PrivateFile);
+        Restrict(FilesDir, PrivateFolder);
+    }
+
+    private static void Restrict(string path, UnixFileMode mode)
+    {
+        if (OperatingSystem.IsWindows() || (!File.Exists(path) && !Directory.Exists(path))) return;
+        try
+        {
+            if ((File.GetUnixFileMode(path) & ~mode) != 0) File.SetUnixFileMode(path, mode);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Line($"Cloud folder: '{Path.GetFileName(path)}' could not be made private: {e.Message}");
+        }
+    }
+
+    /// <summary>The folder of file-store objects, created private to this user.</summary>
+    public string EnsureFilesDir()
+    {
+        MakePrivate();
+        if (OperatingSystem.IsWindows()) Directory.CreateDirectory(FilesDir);
+        else Directory.CreateDirectory(FilesDir, PrivateFolder);
+        return FilesDir;
+    }
+
     /// <summary>A new connection with the store's settings; the caller owns it.</summary>
     public SqliteConnection Connect()
     {
-        Directory.CreateDirectory(Root);
+        MakePrivate();
         var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = DatabaseFile, Pooling = false, DefaultTimeout = 30 }.ToString());
         c.Open();
         Exec(c, "PRAGMA busy_timeout=10000;");

@@ -91,11 +91,15 @@ public sealed class EmbeddedDatabase : IDatabaseBackend
             return cmd.ExecuteScalar() is not null;
         }
 
-        public string? CreatorOf(IReadOnlyList<string> path)
+        public string? CreatorOf(IReadOnlyList<string> path) => Column("creator", path);
+
+        public string? ValueOf(IReadOnlyList<string> path) => Column("value", path);
+
+        private string? Column(string column, IReadOnlyList<string> path)
         {
             using var cmd = c.CreateCommand();
             cmd.Transaction = tx;
-            cmd.CommandText = "SELECT creator FROM nodes WHERE path = $p";
+            cmd.CommandText = $"SELECT {column} FROM nodes WHERE path = $p";
             cmd.Parameters.AddWithValue("$p", Join(path));
             return cmd.ExecuteScalar() as string;
         }

@@ -15,8 +15,7 @@ public sealed class EmbeddedFileStore(CloudFolder folder, EmbeddedDatabase rules
         CheckName(name);
         rules.AuthorizeObject(who, AccessKind.Upload, name);
         if (!File.Exists(localPath)) throw new ServiceException(ServiceError.NotFound, $"The local file '{Path.GetFileName(localPath)}' does not exist.");
-        Directory.CreateDirectory(folder.FilesDir);
-        Copy(localPath, Path.Combine(folder.FilesDir, name), progress);
+        Copy(localPath, Path.Combine(folder.EnsureFilesDir(), name), progress);
     }
 
     public void Download(ServiceIdentity who, string name, string localPath, Action<long, long> progress)
@@ -37,13 +36,18 @@ public sealed class EmbeddedFileStore(CloudFolder folder, EmbeddedDatabase rules
         if (File.Exists(path)) File.Delete(path);
     }
 
+    // Copies are readable by this user only, as every file of the cloud folder.
+    private static readonly FileStreamOptions Created = OperatingSystem.IsWindows()
+        ? new() { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None }
+        : new() { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None, UnixCreateMode = CloudFolder.PrivateFile };
+
     private static void Copy(string from, string to, Action<long, long> progress)
     {
         var tmp = to + "." + Guid.NewGuid().ToString("N") + ".part";
         try
         {
             using (var src = new FileStream(from, FileMode.Open, FileAccess.Read, FileShare.Read))
-            using (var dst = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            using (var dst = new FileStream(tmp, Created))
             {
                 long total = src.Length, sent = 0;
                 var buffer = new byte[Chunk];
