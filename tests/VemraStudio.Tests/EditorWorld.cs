@@ -13,9 +13,10 @@ namespace VemraStudio.Tests;
 /// </summary>
 public sealed class EditorWorld : IDisposable
 {
-    public EditorWorld(int width = 1280, int height = 800)
+    /// <summary>A new world in a new folder, or on the data folder <paramref name="dir"/> (removed with the world).</summary>
+    public EditorWorld(int width = 1280, int height = 800, string? dir = null)
     {
-        Dir = Path.Combine(Path.GetTempPath(), "vemra-editor-" + Guid.NewGuid().ToString("N"));
+        Dir = dir ?? Path.Combine(Path.GetTempPath(), "vemra-editor-" + Guid.NewGuid().ToString("N"));
         Host = new HeadlessHost(new EngineOptions { DataDir = Dir, ScreenWidth = width, ScreenHeight = height }, e =>
         {
             AppSetup.Install(e);

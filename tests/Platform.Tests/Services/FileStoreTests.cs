@@ -21,6 +21,30 @@ public class FileStoreTests : IDisposable
     public void Dispose() => clients.Dispose();
 
     [Fact]
+    public void Files_and_folders_of_the_cloud_folder_are_private_to_the_user()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        a.Engine.Data.WriteAllBytes("S1-Canvas1-1.wav", new byte[] { 1, 2, 3 });
+        var up = Cloud(a).FileStore.RootReference.Child("S1-Canvas1-1").UploadFileAsync("S1-Canvas1-1.wav");
+        Assert.True(a.Idle());
+        Assert.True(up.IsCompletedSuccessfully);
+        const UnixFileMode file = UnixFileMode.UserRead | UnixFileMode.UserWrite, folder = file | UnixFileMode.UserExecute;
+        var cloud = clients.CloudDir;
+        Assert.Equal(folder, File.GetUnixFileMode(cloud));
+        Assert.Equal(folder, File.GetUnixFileMode(Path.Combine(cloud, "files")));
+        Assert.Equal(file, File.GetUnixFileMode(Path.Combine(cloud, "files", "S1-Canvas1-1")));
+        foreach (var db in new[] { "cloud.db", "cloud.db-wal", "cloud.db-shm" }) Assert.Equal(file, File.GetUnixFileMode(Path.Combine(cloud, db)));
+
+        // A store an older program left readable to everyone is made private when it is opened.
+        var older = Path.Combine(clients.Dir, "older-cloud");
+        Directory.CreateDirectory(older);
+        File.WriteAllBytes(Path.Combine(older, "cloud.db"), Array.Empty<byte>());
+        File.SetUnixFileMode(Path.Combine(older, "cloud.db"), file | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        CloudFolder.At(older).Connect().Dispose();
+        Assert.Equal(file, File.GetUnixFileMode(Path.Combine(older, "cloud.db")));
+    }
+
+    [Fact]
     public void An_upload_then_a_download_elsewhere_gives_the_same_bytes_with_a_final_report_on_the_main_thread()
     {
         var bytes = new byte[200_000];

@@ -77,4 +77,125 @@ public class SettingsStoreTests : IDisposable
         using var reader = new SettingsStore(File);
         Assert.Equal(0, reader.Count);
     }
+
+    public static TheoryData<string, byte[]> DamagedStores()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "vemra-settings-good-" + Guid.NewGuid().ToString("N"));
+        byte[] good;
+        using (var s = new SettingsStore(Path.Combine(dir, "settings.db")))
+        {
+            for (int i = 0; i < 2000; i++) s.SetString("Key" + i, "Animals|Cat(Clone)|(1.00, 2.00, 0.00)|(1.00, 1.00, 1.00)|(0.00, 0.00, 0.00)");
+        }
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        good = System.IO.File.ReadAllBytes(Path.Combine(dir, "settings.db"));
+        Directory.Delete(dir, true);
+        var garbled = (byte[])good.Clone();
+        var random = new Random(13);
+        for (int i = 0; i < 4000; i++) garbled[8192 + random.Next(garbled.Length - 8192)] ^= 0xFF;
+        return new()
+        {
+            { "empty", Array.Empty<byte>() },
+            { "truncated", good[..(good.Length / 2)] },
+            { "garbled", garbled },
+            { "not a database", System.Text.Encoding.UTF8.GetBytes("StoryMood=Create\nABCDE123=2\n") },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedStores))]
+    public void A_damaged_store_is_kept_aside_untouched_and_a_fresh_one_opens(string damage, byte[] bytes)
+    {
+        Directory.CreateDirectory(dir);
+        System.IO.File.WriteAllBytes(File, bytes);
+        string kept;
+        using (var s = new SettingsStore(File))
+        {
+            kept = s.KeptDamagedFile ?? throw new Xunit.Sdk.XunitException($"{damage}: not noticed");
+            Assert.Equal(0, s.Count);
+            Assert.True(s.SetString("StoryMood", "Create"));
+        }
+        Assert.Equal(dir, Path.GetDirectoryName(kept));
+        Assert.Matches(@"^settings-damaged-\d{8}-\d{6}\.db$", Path.GetFileName(kept));
+        Assert.Equal(bytes, System.IO.File.ReadAllBytes(kept));
+        using var again = new SettingsStore(File);
+        Assert.Null(again.KeptDamagedFile);
+        Assert.Equal("Create", again.GetString("StoryMood"));
+    }
+
+    [Fact]
+    public void A_store_that_cannot_be_made_says_why()
+    {
+        Directory.CreateDirectory(File); // a folder where the file should be
+        var e = Assert.Throws<DataFolderUnusableException>(() => new SettingsStore(File));
+        Assert.Equal(dir, e.Folder);
+    }
+
+    private (SettingsStore Store, DataFolder Data) Folder()
+    {
+        var s = new SettingsStore(File);
+        var d = new DataFolder(dir);
+        d.CommitFilesWith(s);
+        return (s, d);
+    }
+
+    private string[] Staged() => Directory.GetFiles(dir, "*" + DataFolder.StagedSuffix);
+
+    [Theory]
+    [InlineData("commit")]
+    [InlineData("roll back")]
+    [InlineData("failed commit")]
+    public void A_file_written_in_a_batch_takes_its_name_only_when_the_batch_commits(string end)
+    {
+        var (s, d) = Folder();
+        using var _ = s;
+        d.WriteAllBytes("photo.png", new byte[] { 1 });
+        s.BeginBatch();
+        s.SetString("Record", "new");
+        d.WriteAllBytes("photo.png", new byte[] { 2, 2 });
+        Assert.Equal(new byte[] { 1 }, d.ReadAllBytes("photo.png"));
+        Assert.Single(Staged());
+        bool committed = end switch
+        {
+            "commit" => s.CommitBatch(),
+            "failed commit" => CommitFailing(s),
+            _ => Rollback(s),
+        };
+        Assert.Equal(end == "commit", committed);
+        Assert.Equal(committed ? new byte[] { 2, 2 } : new byte[] { 1 }, d.ReadAllBytes("photo.png"));
+        Assert.Equal(committed ? "new" : "", s.GetString("Record"));
+        Assert.Empty(Staged());
+
+        static bool CommitFailing(SettingsStore s)
+        {
+            s.SimulateCommitFailure = true;
+            return s.CommitBatch();
+        }
+
+        static bool Rollback(SettingsStore s)
+        {
+            s.RollbackBatch();
+            return false;
+        }
+    }
+
+    [Fact]
+    public void A_committed_file_that_could_not_take_its_place_does_so_when_the_store_opens_again()
+    {
+        var (s, d) = Folder();
+        Directory.CreateDirectory(Path.Combine(dir, "voice.wav")); // stands in the way of the move
+        s.BeginBatch();
+        s.SetString("Record", "Audio");
+        d.WriteAllBytes("voice.wav", new byte[] { 7, 7, 7 });
+        Assert.True(s.CommitBatch());
+        var waiting = Assert.Single(s.PendingStagedFiles);
+        Assert.Equal(0, d.RemoveLeftovers(s.PendingStagedFiles));
+        s.Dispose();
+
+        Directory.Delete(Path.Combine(dir, "voice.wav"));
+        using var again = new SettingsStore(File);
+        Assert.Empty(again.PendingStagedFiles);
+        Assert.False(System.IO.File.Exists(waiting));
+        Assert.Equal(new byte[] { 7, 7, 7 }, System.IO.File.ReadAllBytes(Path.Combine(dir, "voice.wav")));
+        Assert.Equal("Audio", again.GetString("Record"));
+    }
 }

@@ -56,20 +56,8 @@ public class CloudCommandLineTests : IDisposable
 
     private static (int Code, string Output) RunProcess(string[] args)
     {
-        var exe = Path.Combine(AppContext.BaseDirectory, "VemraStudio.Desktop.dll");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(exe);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var p = Process.Start(start)!;
-        var output = p.StandardOutput.ReadToEndAsync();
-        var errors = p.StandardError.ReadToEndAsync();
-        Assert.True(p.WaitForExit(60_000), "the program did not end");
-        return (p.ExitCode, output.Result + errors.Result);
+        var (code, output, errors) = ProgramProcess.Run(args);
+        return (code, output + errors);
     }
 
     [Fact]

@@ -140,6 +140,30 @@ public class DatabaseRulesTests : IDisposable
         Assert.Equal("0", Await(world.Admin.GetReference($"StoryLibary/{Story}/Story/{Story}").GetValueAsync()).Value);
     }
 
+    [Theory]
+    [InlineData("CreationData/MobileContent", "-1000000", false)]
+    [InlineData("VemraStudioDataApp/Data/Stories/TotalStories", "0", false)]
+    [InlineData("VemraStudioDataApp/Data/User/Devices/Other/Total", "5", false)]
+    [InlineData("CreationData/MobileContent", "6", true)]
+    [InlineData("ContentAnalyticDataLibary/Content/S1/Like", "1", true)]
+    [InlineData("ContentAnalyticDataLibary/Content/S1/Like", "0", false)]
+    [InlineData("CreationData/MobileContent", "by -1", false)]
+    [InlineData("CreationData/MobileContent", "by 2", true)]
+    public void A_user_may_only_raise_a_counter(string path, string value, bool allowed)
+    {
+        foreach (var counter in new[] { "CreationData/MobileContent", "VemraStudioDataApp/Data/Stories/TotalStories", "VemraStudioDataApp/Data/User/Devices/Other/Total" })
+            Await(world.Admin.GetReference(counter).SetValueAsync("5"));
+        other.Engine.MakeCurrent();
+        Task write = value.StartsWith("by ") ? Db(other, path).IncrementAsync(int.Parse(value[3..])) : Db(other, path).SetValueAsync(value);
+        Assert.True(other.Idle());
+        Assert.Equal(allowed, write.IsCompletedSuccessfully);
+        if (!allowed) Assert.Contains(write.Exception!.InnerExceptions, e => e is ServiceException { Error: ServiceError.PermissionDenied });
+
+        // The administrator is not limited.
+        Await(world.Admin.GetReference(path).SetValueAsync("-3"));
+        Assert.Equal("-3", Await(world.Admin.GetReference(path).GetValueAsync()).Value);
+    }
+
     [Fact]
     public void The_teacher_sees_the_students_messages_arrive_on_the_main_thread()
     {

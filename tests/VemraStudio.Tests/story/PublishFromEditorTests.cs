@@ -137,8 +137,10 @@ public class PublishFromEditorTests
         new SceneObject("Quiz1", quizPages); // a quiz to publish after the uploads
         w.Saver.UploadAssetTotal = 1;
         w.Saver.SaveOnline();
+        int logged = w.Engine.Log.Lines.Count;
         w.Host.Wait(1);
         Assert.True(w.Saver.StartTimer);
+        Assert.Equal(logged, w.Engine.Log.Lines.Count); // the wait is logged where it starts and ends, not at every frame
         w.Saver.AssetUploadeDone = 1;
         w.Host.Frames(2);
         Assert.False(w.Saver.StartTimer);

@@ -78,6 +78,99 @@ public class StoryMendTests
         Assert.True(w.Settings.HasKey("EMPTY123-Canvas2-1"));
     }
 
+    private static string Records(EditorWorld w, string countKey) =>
+        string.Join("\n", Enumerable.Range(1, w.Settings.GetInt(countKey)).Select(i => w.Settings.GetString($"{countKey}-{i}")));
+
+    [Fact]
+    public void Deleting_a_page_keeps_the_background_of_every_page_never_shown()
+    {
+        using var w = new EditorWorld();
+        const string id = "BGKEP123";
+        w.Settings.SetInt(id, 2);
+        for (int p = 1; p <= 3; p++)
+        {
+            w.Settings.SetInt($"{id}-Canvas{p}", 2);
+            w.Settings.SetString($"{id}-Canvas{p}-1", "Background|Sky(Clone)|(0.00, 0.00, 0.00)|(0.38, 0.38, 0.38)|(0.00, 0.00, 0.00)");
+            w.Settings.SetString($"{id}-Canvas{p}-2", $"Animals|Cat(Clone)|({p}.00, 0.00, 0.00)|(1.00, 1.00, 1.00)|(0.00, 0.00, 0.00)");
+        }
+        w.Open("Play", id, toEdit: true);
+        w.Host.Tap("DeleteCanvasButton");
+        w.Save();
+
+        Assert.Equal(1, w.Settings.GetInt(id));
+        for (int p = 1; p <= 2; p++)
+        {
+            var records = Records(w, $"{id}-Canvas{p}");
+            Assert.Contains("Background|Sky(Clone)|", records);
+            Assert.Contains($"Animals|Cat(Clone)|({p + 1}.00,", records);
+        }
+    }
+
+    [Theory]
+    [InlineData("White")]
+    [InlineData("None")]
+    public void A_text_keeps_its_background_through_loading_and_saving(string background)
+    {
+        using var w = new EditorWorld();
+        var record = $"Text|(10.00, 20.00, 0.00)|(1.00, 1.00, 1.00)|112233FF|Hello|(0.00, 0.00, 0.00)|{background}";
+        w.Settings.SetInt("TXTBG123", 0);
+        w.Settings.SetInt("TXTBG123-Canvas1", 1);
+        w.Settings.SetString("TXTBG123-Canvas1-1", record);
+        w.Open("Play", "TXTBG123", toEdit: true);
+        w.Save();
+        Assert.Equal(record, w.Settings.GetString("TXTBG123-Canvas1-1"));
+    }
+
+    [Fact]
+    public void A_photo_with_translucent_pixels_comes_back_exactly_after_loading_and_saving()
+    {
+        using var w = new EditorWorld();
+        var pixels = new uint[] { 0x03C78B4F, 0x80FF0000, 0xFF00FF00, 0x00123456, 0x01FFFFFF, 0x7F808080 }; // ABGR: (4F,8B,C7,03) first
+        File.WriteAllBytes(Path.Combine(w.Dir, "PHOTO123-Canvas1-1.png"), Png(pixels, 3, 2));
+        w.Settings.SetInt("PHOTO123", 0);
+        w.Settings.SetInt("PHOTO123-Canvas1", 1);
+        w.Settings.SetString("PHOTO123-Canvas1-1", "CustomImage|PHOTO123-Canvas1-1|(0.00, 0.00, 0.00)|(1.00, 1.00, 1.00)|(0.00, 0.00, 0.00)");
+        w.Open("Play", "PHOTO123", toEdit: true);
+        w.Save();
+        Assert.Equal(pixels, Pixels(File.ReadAllBytes(Path.Combine(w.Dir, "PHOTO123-Canvas1-1.png"))));
+    }
+
+    /// <summary>A PNG of unpremultiplied RGBA pixels (one uint each, R in the low byte).</summary>
+    internal static byte[] Png(uint[] pixels, int width, int height)
+    {
+        var info = new SkiaSharp.SKImageInfo(width, height, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Unpremul);
+        using var bmp = new SkiaSharp.SKBitmap(info);
+        System.Runtime.InteropServices.Marshal.Copy(pixels.Select(p => (int)p).ToArray(), 0, bmp.GetPixels(), pixels.Length);
+        using var data = bmp.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100);
+        return data.ToArray();
+    }
+
+    internal static uint[] Pixels(byte[] png)
+    {
+        using var codec = SkiaSharp.SKCodec.Create(SkiaSharp.SKData.CreateCopy(png));
+        var info = new SkiaSharp.SKImageInfo(codec.Info.Width, codec.Info.Height, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Unpremul);
+        using var bmp = new SkiaSharp.SKBitmap(info);
+        Assert.Equal(SkiaSharp.SKCodecResult.Success, codec.GetPixels(info, bmp.GetPixels()));
+        var ints = new int[info.Width * info.Height];
+        System.Runtime.InteropServices.Marshal.Copy(bmp.GetPixels(), ints, 0, ints.Length);
+        return ints.Select(i => (uint)i).ToArray();
+    }
+
+    [Fact]
+    public void A_loaded_page_with_fewer_objects_loses_the_records_beyond_its_new_count()
+    {
+        using var w = new EditorWorld();
+        StorePages(w, "SHRNK123", 1, withRecordings: false);
+        w.Settings.SetInt("SHRNK123-Canvas1", 3);
+        w.Settings.SetString("SHRNK123-Canvas1-2", "Plants|Tree(Clone)|(2.00, 0.00, 0.00)|(1.00, 1.00, 1.00)|(0.00, 0.00, 0.00)");
+        w.Settings.SetString("SHRNK123-Canvas1-3", "Plants|Tree(Clone)|(3.00, 0.00, 0.00)|(1.00, 1.00, 1.00)|(0.00, 0.00, 0.00)");
+        var model = w.Open("Play", "SHRNK123", toEdit: true);
+        w.Engine.DestroyNow(model.KidCanvases[0].GetChild(2).Children.Last());
+        w.Save();
+        Assert.Equal(2, w.Settings.GetInt("SHRNK123-Canvas1"));
+        Assert.False(w.Settings.HasKey("SHRNK123-Canvas1-3"));
+    }
+
     private static SoundClip Clip(params float[] values)
     {
         var c = SoundClip.Create("c", values.Length, 1, 44100);
