@@ -48,7 +48,8 @@ public static class Program
     internal static void ToConsole((string Arabic, string English) message)
     {
         Console.Error.WriteLine("vemra: " + message.English);
-        Console.Error.WriteLine("vemra: " + message.Arabic);
+        // The marks that keep paths left to right in the window are left out of the console.
+        Console.Error.WriteLine("vemra: " + message.Arabic.Replace("\u2066", "").Replace("\u2069", ""));
     }
 
     /// <summary>The message about stored settings that were damaged and kept aside at this start, if they were.</summary>

@@ -33,7 +33,7 @@ public class DataFolderProcessTests : IDisposable
         var second = Run(data, "set UserStoriesIdHolder BBBBB333");
         Assert.Equal(3, second.Code);
         Assert.Contains("already running with the data folder " + data, second.Errors);
-        Assert.Contains(DataFolderMessages.InUse(data).Arabic, second.Errors);
+        Assert.Contains("البرنامج مفتوح بالفعل على مجلد البيانات " + data, second.Errors);
         Assert.Equal("AAAAA111+AAAAA222", first.Engine.Settings.GetString("UserStoriesIdHolder"));
     }
 
@@ -61,6 +61,6 @@ public class DataFolderProcessTests : IDisposable
         var kept = Assert.Single(Directory.GetFiles(data, "settings-damaged-*.db"));
         Assert.Equal(damaged, File.ReadAllBytes(kept));
         Assert.Contains("The file is kept unchanged as " + kept, run.Errors);
-        Assert.Contains(DataFolderMessages.DamagedSettings(kept).Arabic, run.Errors);
+        Assert.Contains("بقي الملف كما هو باسم " + kept, run.Errors);
     }
 }
