@@ -45,7 +45,7 @@ public class KillDuringSaveTests(ITestOutputHelper output) : IDisposable
     /// <summary>Runs the save once; with a delay, kills the program that long after the marker. Returns the time from the marker to the end.</summary>
     private TimeSpan Run(string data, TimeSpan? killAfter)
     {
-        var marker = Path.Combine(data + "-marker.txt");
+        var marker = data + "-marker.txt";
         var script = data + "-steps.txt";
         File.WriteAllText(script, Script(marker));
         using var p = Start(data, script);
