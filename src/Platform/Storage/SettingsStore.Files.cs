@@ -69,8 +69,8 @@ public sealed partial class SettingsStore
             using var r = read.ExecuteReader();
             while (r.Read()) rows.Add((Absolute(r.GetString(0)), Absolute(r.GetString(1))));
         }
-        if (rows.Count == 0) return;
         pendingStaged.Clear();
+        if (rows.Count == 0) return;
         using var forget = db.CreateCommand();
         forget.CommandText = "DELETE FROM staged_files WHERE staged = $s";
         var s = forget.Parameters.Add("$s", SqliteType.Text);
