@@ -83,7 +83,6 @@ public sealed class Engine : IDisposable
         {
             folderLock?.Dispose();
             Log.Close();
-            if (latest == this) latest = null;
             if (current.Value == this) current.Value = null;
             if (e is DataFolderInUseException or DataFolderUnusableException) throw;
             throw new DataFolderUnusableException(dir, e.Message, e);

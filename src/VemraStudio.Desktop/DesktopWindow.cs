@@ -67,7 +67,7 @@ internal static class DesktopWindow
                 engine = new Engine(new EngineOptions { Headless = false, ScreenWidth = options.Width, ScreenHeight = options.Height });
             }
             if (problem is null) AppSetup.Install(engine);
-            else AppSetup.Register();
+            else AppSetup.Register(engine);
             var pointer = PointerInput.Of(engine);
             var keyboard = Keyboard.Of(engine);
             keyboard.ClipboardReader = Raylib.GetClipboardText_;

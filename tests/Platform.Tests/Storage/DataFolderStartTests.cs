@@ -11,7 +11,6 @@ public class DataFolderStartTests : IDisposable
     {
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         try { Directory.Delete(dir, true); } catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
     }
 
     private Engine Start() => new(new EngineOptions { DataDir = dir });

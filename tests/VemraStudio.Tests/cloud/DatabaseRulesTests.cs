@@ -153,8 +153,9 @@ public class DatabaseRulesTests : IDisposable
     {
         foreach (var counter in new[] { "CreationData/MobileContent", "VemraStudioDataApp/Data/Stories/TotalStories", "VemraStudioDataApp/Data/User/Devices/Other/Total" })
             Await(world.Admin.GetReference(counter).SetValueAsync("5"));
-        other.Engine.MakeCurrent();
-        Task write = value.StartsWith("by ") ? Db(other, path).IncrementAsync(int.Parse(value[3..])) : Db(other, path).SetValueAsync(value);
+        Task write;
+        using (other.Engine.Enter())
+            write = value.StartsWith("by ") ? Db(other, path).IncrementAsync(int.Parse(value[3..])) : Db(other, path).SetValueAsync(value);
         Assert.True(other.Idle());
         Assert.Equal(allowed, write.IsCompletedSuccessfully);
         if (!allowed) Assert.Contains(write.Exception!.InnerExceptions, e => e is ServiceException { Error: ServiceError.PermissionDenied });
