@@ -47,15 +47,25 @@ public sealed class HeadlessHost : IDisposable
         while (Engine.Time.Now < end) Step(Math.Min(FrameDelta, (float)(end - Engine.Time.Now) + 1e-6f));
     }
 
+    /// <summary>How long <see cref="Idle"/> waits in real time for work on other threads.</summary>
+    private static readonly TimeSpan IdleWallLimit = TimeSpan.FromSeconds(60);
+
     /// <summary>Runs frames until no work is outstanding, at most <paramref name="maxSeconds"/> of game time; false on timeout.</summary>
     public bool Idle(float maxSeconds = 10f)
     {
         var end = Engine.Time.Now + maxSeconds;
+        var wall = System.Diagnostics.Stopwatch.StartNew();
         Frames(1);
         while (Engine.IsBusy)
         {
-            if (Engine.Time.Now >= end) return false;
-            if (Engine.Dispatcher.PendingWork > 0 && !Engine.Dispatcher.HasQueued) Thread.Sleep(1);
+            if (Engine.Time.Now >= end || wall.Elapsed > IdleWallLimit) return false;
+            // Work on another thread takes what it takes: wait for it without spending game time, so a slow
+            // machine sees the same frames as a fast one.
+            if (Engine.Dispatcher.PendingWork > 0 && !Engine.Dispatcher.HasQueued)
+            {
+                Thread.Sleep(1);
+                continue;
+            }
             Frames(1);
         }
         Frames(1);
