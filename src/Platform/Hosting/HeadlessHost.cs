@@ -55,18 +55,20 @@ public sealed class HeadlessHost : IDisposable
     {
         var end = Engine.Time.Now + maxSeconds;
         var wall = System.Diagnostics.Stopwatch.StartNew();
+        var sinceFrame = System.Diagnostics.Stopwatch.StartNew();
         Frames(1);
         while (Engine.IsBusy)
         {
             if (Engine.Time.Now >= end || wall.Elapsed > IdleWallLimit) return false;
-            // Work on another thread takes what it takes: wait for it without spending game time, so a slow
-            // machine sees the same frames as a fast one.
-            if (Engine.Dispatcher.PendingWork > 0 && !Engine.Dispatcher.HasQueued)
+            // While only other threads are working, game time runs no faster than real time, so a slow
+            // machine does not use up the budget (or an app's own time limits) in a few milliseconds.
+            if (Engine.Dispatcher.PendingWork > 0 && !Engine.Dispatcher.HasQueued && sinceFrame.Elapsed.TotalSeconds < FrameDelta)
             {
                 Thread.Sleep(1);
                 continue;
             }
             Frames(1);
+            sinceFrame.Restart();
         }
         Frames(1);
         return true;
