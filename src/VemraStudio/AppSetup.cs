@@ -1,5 +1,6 @@
 using Platform;
 using Platform.Audio;
+using Platform.Hosting;
 using Platform.Services;
 
 namespace VemraStudio;
@@ -16,12 +17,14 @@ public static class AppSetup
     /// <summary>Registers the scenes, templates and assets on <paramref name="engine"/> (nothing is shared with other engines).</summary>
     public static void Register(Engine engine)
     {
+        engine.Scenes.Register(TsestSignScene.Name, SignInIndex, TsestSignScene.Build);
         engine.Scenes.Register(MainMenuScene.Name, MainMenuIndex, MainMenuScene.Build);
         engine.Scenes.Register(IconDragScene.Name, EditorIndex, IconDragScene.Build);
         engine.Scenes.Register(DemoScene.Name, DemoIndex, DemoScene.Build);
         StoryPageTemplates.Register(engine.Resources);
         ArtLibrary.Register(engine.Resources);
         SoundAssets.RegisterEmbedded(engine, typeof(AppSetup).Assembly);
+        ScriptRunner.Register("random", (r, l) => AppRandom.Of(r.Engine).Seed(l.Int(l.Take(1)[0].Trim())));
     }
 
     /// <summary>Registers everything (<see cref="Register"/>) and installs sound and the hosted services.</summary>

@@ -45,6 +45,11 @@ internal static class Interface
         ("PronounceSlot", 96, 96, (s, _) => { s.Circle(48, 52, 42, "#000000", "opacity=\"0.1\""); s.Circle(48, 48, 42, White, $"stroke=\"{Palette.Sun}\" stroke-width=\"6\""); }),
         ("TextIconEnglish", 200, 120, (s, g) => TextIcon(s, g, "Write")),
         ("TextIconArabic", 200, 120, (s, g) => TextIcon(s, g, "\u0627\u0643\u062a\u0628")),
+        ("SignApple", 128, 128, (s, _) => { Round(s, Palette.Ink); AppleFruit(s); }),
+        ("SignGoogle", 128, 128, (s, g) => { Round(s, Palette.Blue); s.Path(g.Fit("G", 72, 64, 60, 60, 60), White, $"stroke=\"{White}\" stroke-width=\"4\" stroke-linejoin=\"round\""); }),
+        ("SignEmail", 128, 128, (s, _) => { Round(s, Palette.Orange); Envelope(s); }),
+        ("IconEye", 96, 96, (s, _) => { Round(s, Palette.Teal, 96); s.Path("M16 46 Q48 16 80 46 Q48 76 16 46 Z", White); s.Circle(48, 46, 11, Palette.Teal); s.Circle(48, 46, 5, Palette.Ink); }),
+        ("IconEyeClosed", 96, 96, (s, _) => { Round(s, "#9AA5B1", 96); s.Stroke("M18 42 Q48 68 78 42 M30 54 L24 64 M48 60 L48 71 M66 54 L72 64", White, 6); }),
     ];
 
     public static readonly string[] Names = All.Select(a => a.Name).ToArray();
@@ -169,6 +174,20 @@ internal static class Interface
     {
         s.Path("M24 38 L36 38 L50 26 L50 70 L36 58 L24 58 Z", White, $"stroke=\"{White}\" stroke-width=\"4\" stroke-linejoin=\"round\"");
         s.Stroke("M60 36 Q68 48 60 60 M68 28 Q82 48 68 68", White, 6);
+    }
+
+    /// <summary>A plain apple with a stalk and a leaf.</summary>
+    private static void AppleFruit(Svg s)
+    {
+        s.Path("M64 44 C52 34 30 36 30 62 C30 84 46 98 56 96 C60 95 62 93 64 93 C66 93 68 95 72 96 C82 98 98 84 98 62 C98 36 76 34 64 44 Z", White);
+        s.Stroke("M64 44 Q64 34 68 26", White, 5);
+        s.Path("M70 34 Q78 20 92 22 Q86 36 70 34 Z", Palette.Leaf);
+    }
+
+    private static void Envelope(Svg s)
+    {
+        s.Rect(28, 38, 72, 48, 8, White);
+        s.Stroke("M32 44 L64 66 L96 44", Palette.Orange, 6);
     }
 
     private static void TextIcon(Svg s, Glyphs g, string word)

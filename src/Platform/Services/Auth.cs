@@ -19,6 +19,7 @@ public sealed class Auth
     private readonly object gate = new();
     private AuthUser? user;
     private bool resumed;
+    private int? failNext;
 
     public Auth(IAccountBackend backend, DataFolder data, Dispatcher dispatcher, Func<bool> isReachable)
     {
@@ -72,8 +73,26 @@ public sealed class Auth
         catch (AuthException e) { Log.Line($"Sign-out: the session could not be ended at the service: {e.Message}"); }
     }
 
+    /// <summary>The next sign-in or sign-up fails with <paramref name="code"/> without reaching the service (the driver's auth-fail).</summary>
+    public void FailNext(int code)
+    {
+        lock (gate) failNext = code;
+    }
+
     private Task<AuthUser> Run(string what, Func<AccountSession> call)
     {
+        int? armed;
+        lock (gate)
+        {
+            armed = failNext;
+            failNext = null;
+        }
+        if (armed is { } code)
+        {
+            var e = new AuthException((AuthError)code, $"This {what} was set to fail with code {code}.");
+            Log.Line($"Auth: {what} failed (code {e.ErrorCode}): {e.Message}");
+            return Task.FromException<AuthUser>(e);
+        }
         if (!isReachable())
         {
             var e = new AuthException(AuthError.NetworkRequestFailed, "The sign-in service cannot be reached.");

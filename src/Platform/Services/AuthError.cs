@@ -17,6 +17,8 @@ public enum AuthError
     InvalidCredential = 40,
     /// <summary>The identity provider is not available on this device.</summary>
     ProviderUnavailable = 41,
+    /// <summary>Too many wrong passwords for one e-mail address: sign-in is refused for a while.</summary>
+    TooManyAttempts = 42,
 }
 
 /// <summary>A failed sign-in or sign-up; <see cref="ErrorCode"/> is the integer code of <see cref="Reason"/>.</summary>

@@ -13,6 +13,7 @@ internal static class ServiceSteps
         ScriptRunner.Register("signup", (r, l) => { var a = l.Take(2); SignIn(l, Of(r, l).Auth.SignUpWithEmailAsync(a[0], a[1])); });
         ScriptRunner.Register("signin", (r, l) => { var a = l.Take(2); SignIn(l, Of(r, l).Auth.SignInWithEmailAsync(a[0], a[1])); });
         ScriptRunner.Register("signout", (r, l) => Of(r, l).Auth.SignOut());
+        ScriptRunner.Register("auth-fail", (r, l) => Of(r, l).Auth.FailNext(l.Int(l.Take(1)[0].Trim())));
         ScriptRunner.Register("offline", (r, l) =>
         {
             var v = l.Take(1)[0].Trim();

@@ -8,6 +8,8 @@ public sealed class ServicesOptions
     public bool Offline { get; init; }
     /// <summary>PBKDF2-SHA256 rounds for new password hashes (tests lower it to stay fast).</summary>
     public int PasswordIterations { get; init; } = 210_000;
+    /// <summary>The web client ID the app is registered under with Google (a deployment setting; empty here).</summary>
+    public string GoogleWebClientId { get; init; } = "";
     /// <summary>The key under which test-provider tokens are verified; null accepts none.</summary>
     public string? TestProviderKey { get; init; }
     /// <summary>How often listeners look for writes of other app instances.</summary>

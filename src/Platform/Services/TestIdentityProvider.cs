@@ -6,33 +6,41 @@ namespace Platform.Services;
 
 /// <summary>
 /// A provider for tests: issues tokens for one subject, signed with HMAC-SHA256 under a key the sign-in
-/// service is given in its options. Without that key the service accepts no such token.
+/// service is given in its options. Without that key the service accepts no such token. A token carries the
+/// hashed nonce it was asked for, unless <see cref="DropNonce"/> is set.
 /// </summary>
 public sealed class TestIdentityProvider(string providerId, string key, string subject, string? email) : IIdentityProvider
 {
     public string ProviderId { get; } = providerId;
     public bool IsAvailable => true;
+    /// <summary>Issue tokens without the nonce (a provider the service must not trust).</summary>
+    public bool DropNonce { get; set; }
 
-    public Task<Credential> SignInAsync() =>
-        Task.FromResult(new Credential(ProviderId, Issue(key, ProviderId, subject, email, DateTimeOffset.UtcNow.AddMinutes(10)), subject));
+    public Task<ProviderToken> SignInAsync(ProviderRequest request)
+    {
+        var token = Issue(key, ProviderId, subject, email, DateTimeOffset.UtcNow.AddMinutes(10), DropNonce ? null : request.HashedNonce);
+        return Task.FromResult(new ProviderToken(ProviderId, Encoding.UTF8.GetBytes(token), subject, email));
+    }
 
     public void SignOut() { }
 
-    /// <summary>"payload.signature", both base64url; the payload names the provider, subject, e-mail and expiry.</summary>
-    public static string Issue(string key, string provider, string subject, string? email, DateTimeOffset expires)
+    /// <summary>"payload.signature", both base64url; the payload names the provider, subject, e-mail, expiry and nonce.</summary>
+    public static string Issue(string key, string provider, string subject, string? email, DateTimeOffset expires, string? hashedNonce = null)
     {
-        var payload = JsonSerializer.SerializeToUtf8Bytes(new Dictionary<string, string?>
+        var claims = new Dictionary<string, string?>
         {
             ["prov"] = provider,
             ["sub"] = subject,
             ["email"] = email,
             ["exp"] = expires.ToUnixTimeSeconds().ToString(System.Globalization.CultureInfo.InvariantCulture),
-        });
+        };
+        if (hashedNonce is not null) claims["nonce"] = hashedNonce;
+        var payload = JsonSerializer.SerializeToUtf8Bytes(claims);
         return Base64Url(payload) + "." + Base64Url(Sign(key, payload));
     }
 
-    /// <summary>The subject and e-mail of a valid, unexpired token of <paramref name="provider"/>; null otherwise.</summary>
-    public static (string Subject, string? Email)? Verify(string key, string provider, string token)
+    /// <summary>The subject, e-mail and hashed nonce of a valid, unexpired token of <paramref name="provider"/>; null otherwise.</summary>
+    public static (string Subject, string? Email, string? Nonce)? Verify(string key, string provider, string token)
     {
         var dot = token.IndexOf('.');
         if (dot <= 0) return null;
@@ -50,7 +58,7 @@ public sealed class TestIdentityProvider(string providerId, string key, string s
         if (claims is null || claims.GetValueOrDefault("prov") != provider || claims.GetValueOrDefault("sub") is not { Length: > 0 } sub) return null;
         if (!long.TryParse(claims.GetValueOrDefault("exp"), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var exp)
             || DateTimeOffset.UtcNow.ToUnixTimeSeconds() > exp) return null;
-        return (sub, claims.GetValueOrDefault("email"));
+        return (sub, claims.GetValueOrDefault("email"), claims.GetValueOrDefault("nonce"));
     }
 
     private static byte[] Sign(string key, byte[] payload) => HMACSHA256.HashData(Encoding.UTF8.GetBytes(key), payload);

@@ -14,3 +14,6 @@ public enum LayoutKind { Horizontal, Vertical, Grid }
 public enum Corner { UpperLeft, UpperRight, LowerLeft, LowerRight }
 
 public enum KeyboardStatus { Visible, Done, LostFocus, Canceled }
+
+/// <summary>What an input field shows of its text: the text itself, or one mask character per character.</summary>
+public enum InputContentType { Standard, Password }

@@ -13,6 +13,7 @@ namespace Platform.UI;
 /// (any script) goes in at the caret, replacing a selection. Backspace, Delete, Left, Right, Home, End move and
 /// delete (Shift extends the selection; Control+A, C, X, V select all and use the clipboard). Enter ends a
 /// single-line edit as done; Escape or a press elsewhere ends it as lost focus. Both report end-edit.
+/// A password field shows a mask character for each character and gives nothing to the clipboard.
 /// </summary>
 public sealed class InputField : Selectable, IShownText, IClickHandler
 {
@@ -25,6 +26,10 @@ public sealed class InputField : Selectable, IShownText, IClickHandler
     public bool MultiLine { get; set; }
     public UiEvent OnValueChanged { get; set; } = new(typeof(string));
     public UiEvent OnEndEdit { get; set; } = new(typeof(string));
+    /// <summary>Fired when the field takes the focus.</summary>
+    public UiEvent OnSelect { get; set; } = new(typeof(string));
+    public InputContentType ContentType { get; set; }
+    public char MaskCharacter { get; set; } = '•';
     public Color CaretColor { get; set; } = new(0.1f, 0.1f, 0.1f, 1);
     public Color SelectionColor { get; set; } = new(0.65f, 0.8f, 1f, 0.75f);
 
@@ -33,7 +38,7 @@ public sealed class InputField : Selectable, IShownText, IClickHandler
     public int CaretPosition { get; set; }
     public int SelectionAnchor { get; set; }
 
-    public string ShownText => text;
+    public string ShownText => ContentType == InputContentType.Password ? new string(MaskCharacter, text.Length) : text;
 
     public string Text
     {
@@ -80,7 +85,8 @@ public sealed class InputField : Selectable, IShownText, IClickHandler
         Engine.SetService(focus);
         if (focus.Field is { } other && other != this && other.IsFocused) other.EndEdit(KeyboardStatus.LostFocus);
         focus.Field = this;
-        if (!IsFocused)
+        bool selected = !IsFocused;
+        if (selected)
         {
             IsFocused = true;
             PointerInput.Of(Engine).Pressed += OnAnyPress;
@@ -88,6 +94,7 @@ public sealed class InputField : Selectable, IShownText, IClickHandler
         Status = KeyboardStatus.Visible;
         CaretPosition = SelectionAnchor = text.Length;
         Refresh();
+        if (selected) OnSelect.Invoke(text);
     }
 
     /// <summary>Takes the focus away (lost focus).</summary>
@@ -234,9 +241,9 @@ public sealed class InputField : Selectable, IShownText, IClickHandler
             case "home": MoveCaret(0, kb.Shift); break;
             case "end": MoveCaret(text.Length, kb.Shift); break;
             case "a" when kb.Control: SelectionAnchor = 0; CaretPosition = text.Length; break;
-            case "c" when kb.Control: if (HasSelection) kb.ClipboardText = SelectedText; break;
+            case "c" when kb.Control: if (HasSelection && ContentType != InputContentType.Password) kb.ClipboardText = SelectedText; break;
             case "x" when kb.Control:
-                if (HasSelection) { kb.ClipboardText = SelectedText; DeleteRange(Selection.From, Selection.To); }
+                if (HasSelection && ContentType != InputContentType.Password) { kb.ClipboardText = SelectedText; DeleteRange(Selection.From, Selection.To); }
                 break;
             case "v" when kb.Control: Insert(Clean(kb.ClipboardText ?? "")); break;
         }
@@ -279,11 +286,14 @@ public sealed class InputField : Selectable, IShownText, IClickHandler
 
     protected override bool IsSelectedNow => IsFocused;
 
+    /// <summary>Redraws the text at once (after a change of <see cref="ContentType"/>).</summary>
+    public void ForceLabelUpdate() => Refresh();
+
     private void Refresh()
     {
         if (TextComponent is not null && !TextComponent.IsDestroyed)
         {
-            TextComponent.Text = text;
+            TextComponent.Text = ShownText;
             TextComponent.RichText = false;
             TextComponent.EditingField = this;
         }

@@ -11,7 +11,7 @@ public abstract class Selectable : Component, IPressHandler, IReleaseHandler, IH
 {
     public bool Interactable { get; set; } = true;
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
-    public Image? TargetGraphic { get; set; }
+    public Graphic? TargetGraphic { get; set; }
 
     protected bool Pressed { get; private set; }
     protected bool Hovered { get; private set; }

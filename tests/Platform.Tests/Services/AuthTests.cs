@@ -100,22 +100,84 @@ public class AuthTests : IDisposable
         Assert.Equal(2, hashes.Distinct().Count());
     }
 
+    /// <summary>A provider's token as the service's credential, with the hash of <paramref name="rawNonce"/> asked for.</summary>
+    private static Credential Token(IIdentityProvider provider, string? rawNonce, string? asProvider = null)
+    {
+        var token = Await(provider.SignInAsync(new ProviderRequest(rawNonce is null ? null : Credential.HashNonce(rawNonce))));
+        return new Credential(asProvider ?? provider.ProviderId, System.Text.Encoding.UTF8.GetString(token.IdentityToken), rawNonce);
+    }
+
     [Fact]
     public void Provider_tokens_are_verified_with_the_configured_key_and_the_desktop_has_no_Apple_or_Google()
     {
         var provider = new TestIdentityProvider(Credential.Google, ProviderKey, "subject-1", "g@example.com");
-        var first = Await(Auth.SignInWithCredentialAsync(Await(provider.SignInAsync())));
+        var first = Await(Auth.SignInWithCredentialAsync(Token(provider, null)));
         Assert.True(first.IsNew);
-        var second = Await(Auth.SignInWithCredentialAsync(Await(provider.SignInAsync())));
+        var second = Await(Auth.SignInWithCredentialAsync(Token(provider, Credential.NewNonce())));
         Assert.False(second.IsNew);
         Assert.Equal(first.UserId, second.UserId);
 
         var forged = new TestIdentityProvider(Credential.Google, "another-key", "subject-1", null);
-        Assert.Equal(AuthError.InvalidCredential, Assert.Throws<AuthException>(() => Await(Auth.SignInWithCredentialAsync(Await(forged.SignInAsync())))).Reason);
-        var asApple = Await(provider.SignInAsync()) with { ProviderId = Credential.Apple };
+        Assert.Equal(AuthError.InvalidCredential, Assert.Throws<AuthException>(() => Await(Auth.SignInWithCredentialAsync(Token(forged, null)))).Reason);
+        var asApple = Token(provider, Credential.NewNonce(), Credential.Apple);
         Assert.Equal(AuthError.InvalidCredential, Assert.Throws<AuthException>(() => Await(Auth.SignInWithCredentialAsync(asApple))).Reason);
 
         Assert.False(Cloud(a).Apple.IsAvailable);
-        Assert.Equal(AuthError.ProviderUnavailable, Assert.Throws<AuthException>(() => Await(Cloud(a).Google.SignInAsync())).Reason);
+        Assert.Equal(AuthError.ProviderUnavailable, Assert.Throws<AuthException>(() => Await(Cloud(a).Google.SignInAsync(new ProviderRequest()))).Reason);
+    }
+
+    [Fact]
+    public void An_Apple_token_counts_only_with_the_nonce_of_its_own_attempt()
+    {
+        var apple = new TestIdentityProvider(Credential.Apple, ProviderKey, "apple-subject", null);
+        var nonce = Credential.NewNonce();
+        var good = Token(apple, nonce);
+        Assert.True(Await(Auth.SignInWithCredentialAsync(good)).IsNew);
+
+        AuthError Refused(Credential c) => Assert.Throws<AuthException>(() => Await(Auth.SignInWithCredentialAsync(c))).Reason;
+        Assert.Equal(AuthError.InvalidCredential, Refused(Token(apple, null)));                 // no nonce at all
+        Assert.Equal(AuthError.InvalidCredential, Refused(good with { RawNonce = null }));      // the raw nonce withheld
+        Assert.Equal(AuthError.InvalidCredential, Refused(good with { RawNonce = Credential.NewNonce() })); // another attempt's nonce
+        apple.DropNonce = true;
+        Assert.Equal(AuthError.InvalidCredential, Refused(Token(apple, nonce)));                // a provider that leaves it out
+    }
+
+    [Fact]
+    public void Five_wrong_passwords_within_ten_minutes_lock_the_e_mail_for_a_minute()
+    {
+        var accounts = new EmbeddedAccounts(CloudFolder.At(clients.CloudDir), 1000, null);
+        var now = DateTimeOffset.UtcNow;
+        accounts.Clock = () => now;
+        AuthError Attempt(string password) => Assert.Throws<AuthException>(() => accounts.SignIn("taken@example.com", password)).Reason;
+
+        for (int i = 0; i < 4; i++)
+        {
+            Assert.Equal(AuthError.WrongPassword, Attempt("wrong-words"));
+            now += TimeSpan.FromMinutes(2);
+        }
+        // The first failure is now more than ten minutes old: four count, so the right password still works.
+        now += TimeSpan.FromMinutes(3);
+        Assert.Equal(AuthError.WrongPassword, Attempt("wrong-words"));
+        Assert.NotNull(accounts.SignIn("taken@example.com", "secret-words"));
+
+        for (int i = 0; i < EmbeddedAccounts.MaxFailures; i++) Assert.Equal(AuthError.WrongPassword, Attempt("wrong-words"));
+        Assert.Equal(AuthError.TooManyAttempts, Attempt("secret-words"));
+        Assert.Equal(AuthError.TooManyAttempts, Assert.Throws<AuthException>(() => accounts.SignIn("TAKEN@example.com", "secret-words")).Reason);
+        now += TimeSpan.FromSeconds(59);
+        Assert.Equal(AuthError.TooManyAttempts, Attempt("secret-words"));
+        now += TimeSpan.FromSeconds(2);
+        Assert.NotNull(accounts.SignIn("taken@example.com", "secret-words"));
+        // Another address is not touched by the lock.
+        Assert.Equal(AuthError.UserNotFound, Assert.Throws<AuthException>(() => accounts.SignIn("other@example.com", "secret-words")).Reason);
+        accounts.Dispose();
+    }
+
+    [Fact]
+    public void An_armed_failure_fails_only_the_next_request_with_its_code()
+    {
+        Auth.FailNext(12);
+        var e = Assert.Throws<AuthException>(() => Await(Auth.SignInWithEmailAsync("taken@example.com", "secret-words")));
+        Assert.Equal(12, e.ErrorCode);
+        Assert.NotNull(Await(Auth.SignInWithEmailAsync("taken@example.com", "secret-words")));
     }
 }

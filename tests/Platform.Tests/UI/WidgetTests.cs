@@ -163,6 +163,37 @@ public class WidgetTests
     }
 
     [Fact]
+    public void A_password_field_shows_masks_keeps_the_clipboard_out_and_announces_its_focus()
+    {
+        using var w = new TestWorld();
+        var root = w.Canvas();
+        var t = root.AddComponent<Target>();
+        var o = TestWorld.At(root, "Secret", 300, 300, 300, 60);
+        o.AddComponent<Image>();
+        var label = new SceneObject("Text", o).AddComponent<Label>();
+        var f = o.AddComponent<InputField>(x => { x.TextComponent = label; x.ContentType = InputContentType.Password; });
+        f.OnSelect.BindValue(t, nameof(Target.Edited));
+        w.Host.Frames(1);
+        w.Host.Tap("Secret");
+        w.Host.Type("abc");
+        Assert.Equal("abc", f.Text);
+        Assert.Equal("•••", label.Text);
+        Assert.Equal(new[] { "edited " }, t.Calls);
+        w.Keys().ClipboardText = "before";
+        w.Keys().Control = true;
+        w.Host.Key("A");
+        w.Host.Key("C");
+        w.Host.Key("X");
+        w.Keys().Control = false;
+        Assert.Equal("before", w.Keys().ClipboardText);
+        Assert.Equal("abc", f.Text);
+
+        f.ContentType = InputContentType.Standard;
+        f.ForceLabelUpdate();
+        Assert.Equal("abc", label.Text);
+    }
+
+    [Fact]
     public void A_dropdown_opens_on_top_and_a_tap_on_an_option_chooses_it()
     {
         using var w = new TestWorld();

@@ -92,6 +92,7 @@ public sealed class CloudFolder
             CREATE TABLE IF NOT EXISTS accounts (uid TEXT PRIMARY KEY NOT NULL, email TEXT UNIQUE, salt BLOB, hash BLOB, iterations INTEGER NOT NULL DEFAULT 0, created TEXT NOT NULL) WITHOUT ROWID;
             CREATE TABLE IF NOT EXISTS provider_accounts (provider TEXT NOT NULL, subject TEXT NOT NULL, uid TEXT NOT NULL, PRIMARY KEY (provider, subject)) WITHOUT ROWID;
             CREATE TABLE IF NOT EXISTS sessions (token_hash TEXT PRIMARY KEY NOT NULL, uid TEXT NOT NULL, created TEXT NOT NULL) WITHOUT ROWID;
+            CREATE TABLE IF NOT EXISTS sign_in_failures (email TEXT NOT NULL, at INTEGER NOT NULL);
             """);
         // Every commit is on disk before it is acknowledged.
         Exec(c, "PRAGMA synchronous=FULL;");

@@ -8,11 +8,15 @@ namespace Platform.Services;
 
 /// <summary>
 /// Accounts in the shared cloud folder: e-mail accounts with salted PBKDF2-SHA256 password hashes, provider
-/// accounts by verified subject, and sessions kept only as hashes of their tokens.
+/// accounts by verified subject, and sessions kept only as hashes of their tokens. After
+/// <see cref="MaxFailures"/> wrong passwords for one e-mail within <see cref="FailureWindow"/>, its sign-in is
+/// refused for <see cref="LockTime"/>.
 /// </summary>
 public sealed partial class EmbeddedAccounts(CloudFolder folder, int iterations, string? testProviderKey) : IAccountBackend
 {
     public const int MinPasswordLength = 6;
+    public const int MaxFailures = 5;
+    public static readonly TimeSpan FailureWindow = TimeSpan.FromMinutes(10), LockTime = TimeSpan.FromSeconds(60);
     private const int SaltBytes = 16, HashBytes = 32;
     private readonly object gate = new();
     private SqliteConnection? connection;
@@ -33,7 +37,10 @@ public sealed partial class EmbeddedAccounts(CloudFolder folder, int iterations,
     private static string NewUserId() =>
         new(RandomNumberGenerator.GetItems<char>("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789", 28));
 
-    private static string Now() => DateTimeOffset.UtcNow.ToString("o", CultureInfo.InvariantCulture);
+    private string Now() => Clock().ToString("o", CultureInfo.InvariantCulture);
+
+    /// <summary>The time the failure limit counts by (tests move it on).</summary>
+    public Func<DateTimeOffset> Clock { get; set; } = () => DateTimeOffset.UtcNow;
 
     public AccountSession SignUp(string email, string password)
     {
@@ -75,11 +82,17 @@ public sealed partial class EmbeddedAccounts(CloudFolder folder, int iterations,
         {
             try
             {
+                RefuseWhileLocked(key);
                 using var cmd = Connection.CreateCommand();
                 cmd.CommandText = "SELECT uid, salt, hash, iterations FROM accounts WHERE email = $e";
                 cmd.Parameters.AddWithValue("$e", key);
                 using var r = cmd.ExecuteReader();
-                if (!r.Read()) throw new AuthException(AuthError.UserNotFound, "No account has this e-mail address.");
+                if (!r.Read())
+                {
+                    r.Close();
+                    CountFailure(key);
+                    throw new AuthException(AuthError.UserNotFound, "No account has this e-mail address.");
+                }
                 uid = r.GetString(0);
                 salt = (byte[])r[1];
                 hash = (byte[])r[2];
@@ -88,8 +101,48 @@ public sealed partial class EmbeddedAccounts(CloudFolder folder, int iterations,
             catch (SqliteException e) { throw Failed(e); }
         }
         var given = Rfc2898DeriveBytes.Pbkdf2(password, salt, rounds, HashAlgorithmName.SHA256, hash.Length);
-        if (!CryptographicOperations.FixedTimeEquals(given, hash)) throw new AuthException(AuthError.WrongPassword, "The password is wrong.");
-        lock (gate) return new AccountSession(new AuthUser(uid, key, Credential.Password), StartSession(uid));
+        lock (gate)
+        {
+            try
+            {
+                if (!CryptographicOperations.FixedTimeEquals(given, hash))
+                {
+                    CountFailure(key);
+                    throw new AuthException(AuthError.WrongPassword, "The password is wrong.");
+                }
+                using var clear = Connection.CreateCommand();
+                clear.CommandText = "DELETE FROM sign_in_failures WHERE email = $e";
+                clear.Parameters.AddWithValue("$e", key);
+                clear.ExecuteNonQuery();
+                return new AccountSession(new AuthUser(uid, key, Credential.Password), StartSession(uid));
+            }
+            catch (SqliteException e) { throw Failed(e); }
+        }
+    }
+
+    /// <summary>Refuses a sign-in while the e-mail's last failures within the window reach the limit and the last is recent.</summary>
+    private void RefuseWhileLocked(string key)
+    {
+        var now = Clock();
+        using var cmd = Connection.CreateCommand();
+        cmd.CommandText = "SELECT COUNT(*), MAX(at) FROM sign_in_failures WHERE email = $e AND at > $since";
+        cmd.Parameters.AddWithValue("$e", key);
+        cmd.Parameters.AddWithValue("$since", (now - FailureWindow).ToUnixTimeMilliseconds());
+        using var r = cmd.ExecuteReader();
+        r.Read();
+        if (r.GetInt64(0) >= MaxFailures && !r.IsDBNull(1) && r.GetInt64(1) > (now - LockTime).ToUnixTimeMilliseconds())
+            throw new AuthException(AuthError.TooManyAttempts, "Too many wrong attempts for this e-mail address; try again in a minute.");
+    }
+
+    private void CountFailure(string key)
+    {
+        var now = Clock();
+        using var cmd = Connection.CreateCommand();
+        cmd.CommandText = "DELETE FROM sign_in_failures WHERE email = $e AND at <= $since; INSERT INTO sign_in_failures(email, at) VALUES($e, $at)";
+        cmd.Parameters.AddWithValue("$e", key);
+        cmd.Parameters.AddWithValue("$since", (now - FailureWindow).ToUnixTimeMilliseconds());
+        cmd.Parameters.AddWithValue("$at", now.ToUnixTimeMilliseconds());
+        cmd.ExecuteNonQuery();
     }
 
     public AccountSession SignIn(Credential credential)
@@ -98,6 +151,9 @@ public sealed partial class EmbeddedAccounts(CloudFolder folder, int iterations,
             throw new AuthException(AuthError.InvalidCredential, $"Credentials of '{credential.ProviderId}' cannot be verified by this service.");
         if (TestIdentityProvider.Verify(testProviderKey, credential.ProviderId, credential.IdToken) is not { } who)
             throw new AuthException(AuthError.InvalidCredential, "The credential is not valid.");
+        // An Apple token must carry the hash of the attempt's nonce; any token that carries one must match it.
+        if ((credential.ProviderId == Credential.Apple || who.Nonce is not null) && !NonceMatches(who.Nonce, credential.RawNonce))
+            throw new AuthException(AuthError.InvalidCredential, "The credential does not carry this sign-in's nonce.");
         lock (gate)
         {
             try
@@ -128,6 +184,10 @@ public sealed partial class EmbeddedAccounts(CloudFolder folder, int iterations,
             catch (SqliteException e) { throw Failed(e); }
         }
     }
+
+    private static bool NonceMatches(string? hashed, string? raw) =>
+        hashed is not null && raw is not null
+        && CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(hashed), Encoding.ASCII.GetBytes(Credential.HashNonce(raw)));
 
     private static string HashToken(string token) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
 

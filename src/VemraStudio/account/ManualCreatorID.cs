@@ -1,0 +1,47 @@
+using Platform;
+using Platform.Scenes;
+
+/// <summary>
+/// Draws and registers a creator ID for the signed-in account in the database alone, as soon as it starts; it
+/// writes no stored setting. A failed request is logged and ends it.
+/// </summary>
+public sealed class ManualCreatorID : Component
+{
+    public string StoryCreatorId = "";
+    public bool FoundIds;
+    public bool CreatedId;
+    public bool FoundStoryId;
+
+    public override void OnStart() => StartGenerateStoryCreatorId();
+
+    public void StartGenerateStoryCreatorId()
+    {
+        StoryCreatorId = CreatorIds.Draw(AppRandom.Of(Engine));
+        FoundIds = false;
+        SignInFlow.Track(Engine, CreatorIds.IsTaken(StoryCreatorId).ContinueWith(t =>
+        {
+            if (t.Result is not { } taken) return;
+            if (taken) FoundStoryId = true;
+            else CreatedId = true;
+            FoundIds = true;
+        }, TaskScheduler.Default));
+    }
+
+    public override void OnUpdate()
+    {
+        if (FoundStoryId)
+        {
+            FoundStoryId = false;
+            StartGenerateStoryCreatorId();
+        }
+        if (CreatedId)
+        {
+            CreatedId = false;
+            var emailId = Engine.Settings.GetString("UserEmailId");
+            SignInFlow.Track(Engine, CreatorIds.Register(emailId, StoryCreatorId, withUserName: false).ContinueWith(t =>
+            {
+                if (t.Result == false) FoundStoryId = true;
+            }, TaskScheduler.Default));
+        }
+    }
+}
