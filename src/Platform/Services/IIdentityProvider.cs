@@ -46,12 +46,12 @@ public sealed class PumpedIdentityProvider(IIdentityProvider provider)
     public IIdentityProvider Provider { get; } = provider;
 
     /// <summary>Starts a login; exactly one of the two callbacks runs in a later <see cref="Update"/>.</summary>
-    public Task Login(ProviderRequest request, Action<ProviderToken> success, Action<Exception> error)
+    public void Login(ProviderRequest request, Action<ProviderToken> success, Action<Exception> error)
     {
         Task<ProviderToken> login;
         try { login = Provider.SignInAsync(request); }
         catch (AuthException e) { login = Task.FromException<ProviderToken>(e); }
-        return login.ContinueWith(t =>
+        login.ContinueWith(t =>
         {
             Action deliver = t.IsCompletedSuccessfully
                 ? () => success(t.Result)

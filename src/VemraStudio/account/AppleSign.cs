@@ -29,6 +29,17 @@ public sealed class AppleSign : Component
     public string Error { get; set; } = "";
 
     private string rawNonce = "";
+    private IDisposable? waiting;
+
+    private Func<bool>? pending;
+
+    public override void OnWake() => pending = SignInFlow.Pending(this, () => SignInFaild || SignInComplete);
+
+    public override void OnDestroyed()
+    {
+        SignInFlow.Done(this, pending);
+        waiting?.Dispose();
+    }
 
     public override void OnStart() => Auth = Engine.GetService<Auth>();
 
@@ -58,18 +69,23 @@ public sealed class AppleSign : Component
         if (AppleProvider is null) Initialize();
         rawNonce = Credential.NewNonce();
         var request = new ProviderRequest(HashedNonce: Credential.HashNonce(rawNonce), RequestEmail: true, RequestFullName: true);
-        SignInFlow.Track(Engine, AppleProvider!.Login(request,
+        // The answer counts as pending work until the pump delivers it.
+        waiting?.Dispose();
+        waiting = Engine.Dispatcher.BeginWork();
+        AppleProvider!.Login(request,
             credential =>
             {
+                waiting?.Dispose();
                 Token = Encoding.UTF8.GetString(credential.IdentityToken);
                 SignInWithAppleCredential(credential.UserIdentifier, Token);
             },
             error =>
             {
+                waiting?.Dispose();
                 Error = "Retrieving Apple Id Token failed.";
                 Engine.Log.Write($"Apple sign-in: {Error} {error.Message}");
                 Fail(0);
-            }));
+            });
     }
 
     /// <summary>Signs in with the Apple credential; the user identifier goes nowhere: the nonce is the attempt's own.</summary>

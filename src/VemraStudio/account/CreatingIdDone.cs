@@ -10,6 +10,12 @@ public sealed class CreatingIdDone : Component
     public bool TemplateStoriesRetriveDone;
     public SceneObject? Header, SignInPage, ArabicLoadingPage, EnglishLoadingPage, TermsPage;
 
+    private Func<bool>? pending;
+
+    public override void OnWake() => pending = SignInFlow.Pending(this, () => StoryCreatorIdComplete && StudentIdComplete);
+
+    public override void OnDestroyed() => SignInFlow.Done(this, pending);
+
     public override void OnUpdate()
     {
         if (!StoryCreatorIdComplete || !StudentIdComplete) return;

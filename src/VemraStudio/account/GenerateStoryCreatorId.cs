@@ -16,6 +16,12 @@ public sealed class GenerateStoryCreatorId : Component
 
     private bool registered, failed;
 
+    private Func<bool>? pending;
+
+    public override void OnWake() => pending = SignInFlow.Pending(this, () => failed || FoundStoryId || CreatedId || registered);
+
+    public override void OnDestroyed() => SignInFlow.Done(this, pending);
+
     public void StartGenerateStoryCreatorId()
     {
         StoryCreatorId = CreatorIds.Draw(AppRandom.Of(Engine));

@@ -27,7 +27,15 @@ public sealed class GoogleSign : Component
     public string webClientId = "";
     public ProviderRequest? configuration;
 
-    public override void OnWake() => configuration = new ProviderRequest(WebClientId: webClientId, RequestEmail: true, RequestIdToken: true);
+    private Func<bool>? pending;
+
+    public override void OnWake()
+    {
+        configuration = new ProviderRequest(WebClientId: webClientId, RequestEmail: true, RequestIdToken: true);
+        pending = SignInFlow.Pending(this, () => SignInFaild || SignInComplete);
+    }
+
+    public override void OnDestroyed() => SignInFlow.Done(this, pending);
 
     public override void OnStart() => Auth = Engine.GetService<Auth>();
 

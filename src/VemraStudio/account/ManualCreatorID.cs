@@ -12,6 +12,12 @@ public sealed class ManualCreatorID : Component
     public bool CreatedId;
     public bool FoundStoryId;
 
+    private Func<bool>? pending;
+
+    public override void OnWake() => pending = SignInFlow.Pending(this, () => FoundStoryId || CreatedId);
+
+    public override void OnDestroyed() => SignInFlow.Done(this, pending);
+
     public override void OnStart() => StartGenerateStoryCreatorId();
 
     public void StartGenerateStoryCreatorId()

@@ -25,6 +25,12 @@ public sealed class ManualEmailRegestration : Component
     public InputField? EmailInput, PasswordInput;
     public SceneObject? EmailSignWindow;
 
+    private Func<bool>? pending;
+
+    public override void OnWake() => pending = SignInFlow.Pending(this, () => SignInFaild || SignInComplete);
+
+    public override void OnDestroyed() => SignInFlow.Done(this, pending);
+
     public override void OnStart() => Auth = Engine.GetService<Auth>();
 
     /// <summary>The e-mail window's sign-in button.</summary>

@@ -148,6 +148,22 @@ public static class SignInFlow
         Track(engine, Written(node.IncrementAsync(1), node.Path));
     }
 
+    /// <summary>
+    /// Counts the component's raised flags as the engine's pending work until its next frame acts on them, so that
+    /// a headless run waiting for idle does not stop between an answer and what follows it. Undo with <see cref="Done"/>.
+    /// </summary>
+    public static Func<bool> Pending(Component component, Func<bool> raised)
+    {
+        Func<bool> check = () => component.IsActiveAndEnabled && raised();
+        component.Engine.BusyChecks.Add(check);
+        return check;
+    }
+
+    public static void Done(Component component, Func<bool>? check)
+    {
+        if (check is not null) component.Engine.BusyChecks.Remove(check);
+    }
+
     /// <summary>Counts the task as the engine's pending work (so a headless run waits for it).</summary>
     public static Task Track(Engine engine, Task task) => engine.Dispatcher.Track(task);
 
