@@ -39,6 +39,8 @@ public static class TsestSignScene
 
     private static readonly Color Dim = new(0.2f, 0.16f, 0.12f, 0.45f);
     private static readonly Color Paper = new(1f, 0.99f, 0.96f);
+    /// <summary>The pages over the meadow: it shows through, softly.</summary>
+    private static readonly Color Mist = new(1f, 0.98f, 0.93f, 0.72f);
     private static readonly Color Cocoa = new(0.29f, 0.2f, 0.16f);
     private static readonly Color Grass = new(0.35f, 0.72f, 0.4f);
     private static readonly Color Lake = new(0.3f, 0.62f, 0.88f);
@@ -82,13 +84,13 @@ public static class TsestSignScene
         var termsLink = Link(english, signInPage, "TermsLink", "الشروط والأحكام", "Terms and conditions", new Vector2(0, -195));
 
         var emailWindow = Page(registration, "EmailSignWindow", Dim);
-        var emailCard = Card(emailWindow, "EmailSignCard", new Vector2(0, 10), new Vector2(660, 500));
-        Say(english, emailCard, "EmailSignTitle", "الدخول بالبريد الإلكتروني", "Sign in with e-mail", new Vector2(0, 190), new Vector2(520, 60), 36, Cocoa, bold: true);
-        var emailInput = Field(english, emailCard, "EmailInput", "البريد الإلكتروني", "E-mail address", new Vector2(0, 95), new Vector2(540, 80), leftToRight: true);
-        var passwordInput = Field(english, emailCard, "PasswordInput", "كلمة المرور", "Password", new Vector2(45, -5), new Vector2(450, 80), leftToRight: true);
+        var emailCard = Card(emailWindow, "EmailSignCard", new Vector2(0, 10), new Vector2(660, 440));
+        Say(english, emailCard, "EmailSignTitle", "الدخول بالبريد الإلكتروني", "Sign in with e-mail", new Vector2(0, 160), new Vector2(520, 60), 36, Cocoa, bold: true);
+        var emailInput = Field(english, emailCard, "EmailInput", "البريد الإلكتروني", "E-mail address", new Vector2(0, 70), new Vector2(540, 80), leftToRight: true);
+        var passwordInput = Field(english, emailCard, "PasswordInput", "كلمة المرور", "Password", new Vector2(45, -30), new Vector2(450, 80), leftToRight: true);
         passwordInput.ContentType = InputContentType.Password;
         english.Mirrored.Add(passwordInput.Owner);
-        var eye = new SceneObject("PasswordVisibility", emailCard) { SizeDelta = new Vector2(76, 76), AnchoredPosition = new Vector2(-230, -5) };
+        var eye = new SceneObject("PasswordVisibility", emailCard) { SizeDelta = new Vector2(76, 76), AnchoredPosition = new Vector2(-230, -30) };
         var eyeImage = eye.AddComponent<Image>(i => i.Sprite = UiBuild.Picture("IconEyeClosed"));
         eye.AddComponent<PasswordVisibilityIcon>(p =>
         {
@@ -97,11 +99,11 @@ public static class TsestSignScene
             p.UnvisibileSprite = eyeImage.Sprite;
         });
         english.Mirrored.Add(eye);
-        var emailSignIn = Captioned(english, emailCard, "EmailSignInButton", "دخول", "Sign in", new Vector2(135, -120), new Vector2(240, 86), Grass);
-        var emailSignUp = Captioned(english, emailCard, "EmailSignUpButton", "حساب جديد", "New account", new Vector2(-135, -120), new Vector2(240, 86), Tangerine);
+        var emailSignIn = Captioned(english, emailCard, "EmailSignInButton", "دخول", "Sign in", new Vector2(135, -140), new Vector2(240, 86), Grass);
+        var emailSignUp = Captioned(english, emailCard, "EmailSignUpButton", "حساب جديد", "New account", new Vector2(-135, -140), new Vector2(240, 86), Tangerine);
         english.Mirrored.Add(emailSignIn);
         english.Mirrored.Add(emailSignUp);
-        var emailClose = UiBuild.Button(emailCard, "EmailCloseButton", "@Close", new Vector2(290, 210), new Vector2(72, 72), Color.White,
+        var emailClose = UiBuild.Button(emailCard, "EmailCloseButton", "@Close", new Vector2(290, 180), new Vector2(72, 72), Color.White,
             b => b.OnClick.AddListener(() => emailWindow.SetActive(false)));
         english.Mirrored.Add(emailClose);
         emailButton.GetComponent<Button>()!.OnClick.AddListener(() => emailWindow.SetActive(true));
@@ -230,7 +232,7 @@ public static class TsestSignScene
 
     private static (SceneObject Page, SceneObject Accept, SceneObject Back) BuildTerms(English english, SceneObject parent)
     {
-        var page = Page(parent, "TermsPage", Paper);
+        var page = Page(parent, "TermsPage", Mist);
         var back = Captioned(english, page, "TermsBackButton", "رجوع", "Back", new Vector2(-109, 306), new Vector2(200, 76), Lake);
         var accept = Captioned(english, page, "TermsAcceptButton", "موافق", "Accept", new Vector2(109, 306), new Vector2(200, 76), Grass);
         Say(english, page, "TermsTitle", "الشروط والأحكام", "Terms and conditions", new Vector2(0, 215), new Vector2(700, 64), 44, Cocoa, bold: true);
@@ -243,7 +245,7 @@ public static class TsestSignScene
 
     private static (SceneObject Arabic, SceneObject English) BuildAgreement(English english, SceneObject parent, SceneObject termsPage)
     {
-        var page = Page(parent, "UserAgreementPage", Paper);
+        var page = Page(parent, "UserAgreementPage", Mist);
         var back = Captioned(english, page, "AgreementBackButton", "رجوع", "Back", new Vector2(0, 306), new Vector2(200, 76), Lake,
             b => b.OnClick.AddListener(() => page.SetActive(false)));
         Say(english, page, "AgreementTitle", "اتفاقية المستخدم", "User agreement", new Vector2(0, 215), new Vector2(700, 64), 44, Cocoa, bold: true);
@@ -260,7 +262,7 @@ public static class TsestSignScene
 
     private static (SceneObject Page, SceneObject Arabic, SceneObject English) BuildPrivacy(English english, SceneObject parent)
     {
-        var page = Page(parent, "PrivacyPolicy", Paper);
+        var page = Page(parent, "PrivacyPolicy", Mist);
         Captioned(english, page, "PrivacyOkButton", "حسنا", "OK", new Vector2(0, 306), new Vector2(200, 76), Grass);
         Say(english, page, "PrivacyTitle", "سياسة الخصوصية", "Privacy policy", new Vector2(0, 215), new Vector2(700, 64), 44, Cocoa, bold: true);
         var card = Card(page, "PrivacyCard", new Vector2(0, -35), new Vector2(960, 430));
@@ -284,7 +286,7 @@ public static class TsestSignScene
 
     private static SceneObject BuildNamePage(English english, SceneObject parent, SceneObject arabicLoading, SceneObject englishLoading)
     {
-        var holder = Page(parent, "UserNameHolder", Paper);
+        var holder = Page(parent, "UserNameHolder", Mist);
         var content = Card(holder, "UserNameContent", new Vector2(0, -20), new Vector2(660, 420));
         content.AddComponent<Animations>(a =>
         {
@@ -316,7 +318,7 @@ public static class TsestSignScene
     private static SceneObject BuildUserTypePage(English english, SceneObject parent, SceneObject arabicLoading, SceneObject englishLoading,
         SceneObject nameHolder, SceneObject mobileHolder, SceneObject privacyPage)
     {
-        var holder = Page(parent, "UserTypeHolder", Paper);
+        var holder = Page(parent, "UserTypeHolder", Mist);
         Say(english, holder, "UserTypeTitle", "من أنت؟", "Who are you?", new Vector2(0, 270), new Vector2(700, 70), 46, Cocoa, bold: true);
         var type = holder.AddComponent<UserType>(t =>
         {
@@ -359,7 +361,7 @@ public static class TsestSignScene
 
     private static SceneObject BuildMobilePage(English english, SceneObject parent, SceneObject arabicLoading, SceneObject englishLoading)
     {
-        var holder = Page(parent, "MobileHolder", Paper);
+        var holder = Page(parent, "MobileHolder", Mist);
         var card = Card(holder, "MobileCard", new Vector2(0, -10), new Vector2(700, 460));
         Picture(card, "MobilePicture", "emoji/Electronics/MobilePhone.svg", new Vector2(0, 150), 120);
         Say(english, card, "MobileTitle", "رقم الهاتف", "Mobile number", new Vector2(0, 60), new Vector2(600, 64), 42, Cocoa, bold: true);
@@ -418,13 +420,14 @@ public static class TsestSignScene
         return page;
     }
 
-    /// <summary>A white rounded card with a soft shadow.</summary>
+    /// <summary>A white rounded card with a soft shadow; what is added to it draws over both.</summary>
     private static SceneObject Card(SceneObject parent, string name, Vector2 position, Vector2 size)
     {
-        var shadow = new SceneObject(name + "Shadow", parent) { SizeDelta = size, AnchoredPosition = position + new Vector2(0, -10) };
-        shadow.AddComponent<ShapeRect>(r => { r.Fill = new Color(0.35f, 0.25f, 0.15f, 0.16f); r.Radius = 40; r.RaycastTarget = false; });
         var card = new SceneObject(name, parent) { SizeDelta = size, AnchoredPosition = position };
-        card.AddComponent<ShapeRect>(r => { r.Fill = Color.White; r.Stroke = Edge; r.StrokeWidth = 4; r.Radius = 40; });
+        var shadow = new SceneObject(name + "Shadow", card) { SizeDelta = size, AnchoredPosition = new Vector2(0, -10) };
+        shadow.AddComponent<ShapeRect>(r => { r.Fill = new Color(0.35f, 0.25f, 0.15f, 0.16f); r.Radius = 40; r.RaycastTarget = false; });
+        var face = new SceneObject(name + "Face", card) { SizeDelta = size };
+        face.AddComponent<ShapeRect>(r => { r.Fill = Color.White; r.Stroke = Edge; r.StrokeWidth = 4; r.Radius = 40; });
         return card;
     }
 
