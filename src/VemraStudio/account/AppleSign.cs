@@ -96,22 +96,15 @@ public sealed class AppleSign : Component
             Fail(0);
             return;
         }
-        _ = userId;
-        SignInFlow.Track(Engine, Auth.SignInWithCredentialAsync(new Credential(Credential.Apple, idToken, rawNonce)).ContinueWith(t =>
-        {
-            if (!t.IsCompletedSuccessfully)
-            {
-                Fail(SignInFlow.CodeOf(t));
-                return Task.CompletedTask;
-            }
-            UserEmailId = Auth.CurrentUserId ?? t.Result.UserId;
-            return SignInFlow.ClassifyAccount("Apple", UserEmailId, PlatformType, returning =>
-            {
-                RegisteredUser = returning;
-                FoundIds = true;
-                SignInComplete = true;
-            }, () => Fail(0));
-        }, TaskScheduler.Default).Unwrap());
+        SignInFlow.Track(Engine, SignInFlow.SignInWithCredential(Auth, new Credential(Credential.Apple, idToken, rawNonce), "Apple", PlatformType, SignedIn, Fail));
+    }
+
+    private void SignedIn(string emailId, bool returning)
+    {
+        UserEmailId = emailId;
+        RegisteredUser = returning;
+        FoundIds = true;
+        SignInComplete = true;
     }
 
     private void Fail(int code)

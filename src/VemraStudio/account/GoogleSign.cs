@@ -77,21 +77,15 @@ public sealed class GoogleSign : Component
             Fail(0);
             return;
         }
-        SignInFlow.Track(Engine, Auth.SignInWithCredentialAsync(new Credential(Credential.Google, idToken)).ContinueWith(t =>
-        {
-            if (!t.IsCompletedSuccessfully)
-            {
-                Fail(SignInFlow.CodeOf(t));
-                return Task.CompletedTask;
-            }
-            UserEmailId = Auth.CurrentUserId ?? t.Result.UserId;
-            return SignInFlow.ClassifyAccount("Google", UserEmailId, PlatformType, returning =>
-            {
-                RegisteredUser = returning;
-                FoundIds = true;
-                SignInComplete = true;
-            }, () => Fail(0));
-        }, TaskScheduler.Default).Unwrap());
+        SignInFlow.Track(Engine, SignInFlow.SignInWithCredential(Auth, new Credential(Credential.Google, idToken), "Google", PlatformType, SignedIn, Fail));
+    }
+
+    private void SignedIn(string emailId, bool returning)
+    {
+        UserEmailId = emailId;
+        RegisteredUser = returning;
+        FoundIds = true;
+        SignInComplete = true;
     }
 
     private void Fail(int code)

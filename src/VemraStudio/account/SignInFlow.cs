@@ -58,11 +58,28 @@ public static class SignInFlow
         Router.DeviceType(emailId, "DeviceSystemType").SetValueAsync(platformType));
 
     /// <summary>
+    /// Signs in with a provider's credential and classifies the account: <paramref name="signedIn"/> gets the
+    /// account key and whether it is returning, or <paramref name="failed"/> the service's code (0 for none).
+    /// </summary>
+    public static Task SignInWithCredential(Auth auth, Credential credential, string provider, string platformType,
+        Action<string, bool> signedIn, Action<int> failed) =>
+        auth.SignInWithCredentialAsync(credential).ContinueWith(t =>
+        {
+            if (!t.IsCompletedSuccessfully)
+            {
+                failed(CodeOf(t));
+                return Task.CompletedTask;
+            }
+            var emailId = auth.CurrentUserId ?? t.Result.UserId;
+            return ClassifyAccount(provider, emailId, platformType, returning => signedIn(emailId, returning), () => failed(0));
+        }, TaskScheduler.Default).Unwrap();
+
+    /// <summary>
     /// Tells a returning account (its node under "Family" exists) from a new one, whose profile values are then
     /// written; <paramref name="classified"/> gets true for a returning account once all is stored, else
     /// <paramref name="failed"/> runs. Only the account's own node is read.
     /// </summary>
-    public static Task ClassifyAccount(string provider, string emailId, string platformType, Action<bool> classified, Action failed) =>
+    private static Task ClassifyAccount(string provider, string emailId, string platformType, Action<bool> classified, Action failed) =>
         Router.EmailId(emailId).GetValueAsync().ContinueWith(t =>
         {
             if (!t.IsCompletedSuccessfully)

@@ -54,6 +54,25 @@ public class RegistrationTests : IDisposable
     }
 
     [Fact]
+    public void A_creator_id_that_cannot_be_tested_shows_the_default_message_and_the_sign_in_page()
+    {
+        var h = world.Add();
+        Open(h, "Arabic");
+        h.Engine.Settings.SetString("UserEmailId", Await(Cloud(h).Auth.SignUpWithEmailAsync("cut@example.com", "secret-words")).UserId);
+        h.Engine.Settings.SetString("WhatPlatformSign", "Email");
+        Any(h, "SignInPage").SetActive(false);
+        Any(h, "ArabicLoadingPage").SetActive(true);
+        Cloud(h).Device.ForceOffline = true;
+        h.Component<GenerateStoryCreatorId>("CreatingIdManager").StartGenerateStoryCreatorId();
+        Assert.True(h.Idle());
+
+        Assert.Equal("خلل في الشبكة", Shown(h, "SignInMessageText"));
+        Assert.True(Active(h, "SignInPage"));
+        Assert.False(Active(h, "ArabicLoadingPage") || Active(h, "TermsPage"));
+        Assert.False(h.Engine.Settings.HasKey("StoryCreatorId"));
+    }
+
+    [Fact]
     public void Reading_the_terms_from_the_sign_in_page_and_going_back()
     {
         var h = world.Add();
