@@ -197,11 +197,10 @@ public class ProfileWindowTests : IDisposable
     public void The_user_type_window_marks_the_profile_and_names_the_type_in_the_language(string value, string language, string text, string? check)
     {
         var h = world.Add();
-        h.Engine.MakeCurrent();
         h.Engine.Settings.SetString("CurrentLanguage", language);
-        var window = new SceneObject("UserTypeWindow");
-        var checks = new[] { "Teacher", "Student", "Employee", "Parent" }.ToDictionary(k => k, k => { var o = new SceneObject("Check" + k); o.SetActive(false); return o; });
-        var line = new SceneObject("UserTypeLine").AddComponent<Label>(l => l.Text = "before");
+        var window = new SceneObject(h.Engine, "UserTypeWindow");
+        var checks = new[] { "Teacher", "Student", "Employee", "Parent" }.ToDictionary(k => k, k => { var o = new SceneObject(h.Engine, "Check" + k); o.SetActive(false); return o; });
+        var line = new SceneObject(h.Engine, "UserTypeLine").AddComponent<Label>(l => l.Text = "before");
         var type = window.AddComponent<UserType>(t =>
         {
             t.UserTypeHolder = window;
@@ -212,8 +211,11 @@ public class ProfileWindowTests : IDisposable
             t.UserTypeDisplayText = line;
         });
         h.Frames(1);
-        type.Type(value);
-        type.SelectedUserTypeMainMenu();
+        using (h.Engine.Enter())
+        {
+            type.Type(value);
+            type.SelectedUserTypeMainMenu();
+        }
         Assert.True(h.Idle());
 
         Assert.Equal(text, line.Text);
@@ -227,13 +229,12 @@ public class ProfileWindowTests : IDisposable
     {
         var h = world.Add();
         var uid = Await(Cloud(h).Auth.SignUpWithEmailAsync("named@example.com", "secret-words")).UserId;
-        h.Engine.MakeCurrent();
         h.Engine.Settings.SetString("UserEmailId", uid);
-        var window = new SceneObject("UserNameWindow") { SizeDelta = new Vector2(600, 300), AnchoredPosition = new Vector2(640, 400) };
+        var window = new SceneObject(h.Engine, "UserNameWindow") { SizeDelta = new Vector2(600, 300), AnchoredPosition = new Vector2(640, 400) };
         var field = new SceneObject("NameField", window).AddComponent<InputField>();
-        var display = new SceneObject("NameLine").AddComponent<Label>();
-        var hint = new SceneObject("NameHint").AddComponent<Label>();
-        var typeWindow = new SceneObject("TypeWindow");
+        var display = new SceneObject(h.Engine, "NameLine").AddComponent<Label>();
+        var hint = new SceneObject(h.Engine, "NameHint").AddComponent<Label>();
+        var typeWindow = new SceneObject(h.Engine, "TypeWindow");
         typeWindow.SetActive(false);
         var name = window.AddComponent<UserNameInputFieldProperty>(p =>
         {
@@ -244,7 +245,7 @@ public class ProfileWindowTests : IDisposable
         });
         h.Frames(1);
         field.Text = "Lina";
-        name.ClickAcceptButtonMainMenu();
+        using (h.Engine.Enter()) name.ClickAcceptButtonMainMenu();
         Assert.Equal("", hint.Text);
         Assert.Equal("Lina", display.Text);
         Assert.True(typeWindow.ActiveSelf);
@@ -254,7 +255,7 @@ public class ProfileWindowTests : IDisposable
         typeWindow.SetActive(false);
         h.Engine.Settings.SetString("UserType", "Teacher");
         field.Text = "Lina Noor";
-        name.ClickAcceptButtonMainMenu();
+        using (h.Engine.Enter()) name.ClickAcceptButtonMainMenu();
         Assert.True(h.Idle());
         Assert.Equal("Lina", hint.Text);
         Assert.Equal("Lina Noor", display.Text);

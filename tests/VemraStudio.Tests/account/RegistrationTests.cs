@@ -63,7 +63,7 @@ public class RegistrationTests : IDisposable
         Any(h, "SignInPage").SetActive(false);
         Any(h, "ArabicLoadingPage").SetActive(true);
         Cloud(h).Device.ForceOffline = true;
-        h.Component<GenerateStoryCreatorId>("CreatingIdManager").StartGenerateStoryCreatorId();
+        using (h.Engine.Enter()) h.Component<GenerateStoryCreatorId>("CreatingIdManager").StartGenerateStoryCreatorId();
         Assert.True(h.Idle());
 
         Assert.Equal("خلل في الشبكة", Shown(h, "SignInMessageText"));
@@ -101,7 +101,7 @@ public class RegistrationTests : IDisposable
 
         var other = world.Add();
         Await(Cloud(other).Auth.SignUpWithEmailAsync("earlier@example.com", "secret-words"));
-        Assert.True(Await(Router.CheckStoryCreatorID(first).CreateIfAbsentAsync(first)));
+        using (other.Engine.Enter()) Assert.True(Await(Router.CheckStoryCreatorID(first).CreateIfAbsentAsync(first)));
 
         var h = world.Add();
         Open(h, "English");
@@ -119,17 +119,14 @@ public class RegistrationTests : IDisposable
         var (a, b) = (world.Add(), world.Add());
         foreach (var (h, email) in new[] { (a, "a@example.com"), (b, "b@example.com") })
         {
-            h.Engine.MakeCurrent();
             h.Engine.Settings.SetString("UserEmailId", Await(Cloud(h).Auth.SignUpWithEmailAsync(email, "secret-words")).UserId);
             AppRandom.Of(h.Engine).Seed(7);
         }
-        a.Engine.MakeCurrent();
-        var manager = new SceneObject("CreatingIdManager");
+        var manager = new SceneObject(a.Engine, "CreatingIdManager");
         var generator = manager.AddComponent<GenerateStoryCreatorId>();
         var done = manager.AddComponent<CreatingIdDone>();
-        generator.StartGenerateStoryCreatorId();
-        b.Engine.MakeCurrent();
-        var manual = new SceneObject("CreatorIdClaim").AddComponent<ManualCreatorID>();
+        using (a.Engine.Enter()) generator.StartGenerateStoryCreatorId();
+        var manual = new SceneObject(b.Engine, "CreatorIdClaim").AddComponent<ManualCreatorID>();
         b.Frames(1);
         Assert.Equal(generator.StoryCreatorId, manual.StoryCreatorId);
         var candidate = generator.StoryCreatorId;

@@ -32,6 +32,7 @@ public sealed class SignInWorld : IDisposable
         var data = Path.Combine(Dir, "data" + (dataOf ?? hosts.Count).ToString(System.Globalization.CultureInfo.InvariantCulture));
         var host = new HeadlessHost(new EngineOptions { DataDir = data, CloudDir = CloudDir },
             e => AppSetup.Install(e, new ServicesOptions { CloudDir = CloudDir, PasswordIterations = 1000, TestProviderKey = ProviderKey }));
+        host.FailOnFault = true;
         hosts.Add(host);
         return host;
     }
@@ -111,8 +112,12 @@ public sealed class SignInWorld : IDisposable
 
     public void Dispose()
     {
-        foreach (var h in hosts) h.Dispose();
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-        try { Directory.Delete(Dir, true); } catch (IOException) { }
+        try { foreach (var h in hosts) h.Engine.Faults.Verify(); }
+        finally
+        {
+            foreach (var h in hosts) h.Dispose();
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            try { Directory.Delete(Dir, true); } catch (IOException) { }
+        }
     }
 }

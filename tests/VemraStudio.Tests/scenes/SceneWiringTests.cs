@@ -17,6 +17,7 @@ public class SceneWiringTests
 
     [Theory]
     [InlineData(IconDragScene.Name)]
+    [InlineData(TsestSignScene.Name)]
     [InlineData(MainMenuScene.Name)]
     [InlineData(DemoScene.Name)]
     public void Every_name_the_scene_looks_up_exists_and_every_binding_resolves(string scene)
