@@ -67,7 +67,7 @@ public static class TsestSignScene
         var veil = UiBuild.Cover(root, "SignInVeil", new Color(1f, 0.97f, 0.9f, 0.35f));
         veil.GetComponent<Image>()!.RaycastTarget = false;
 
-        var languageMenu = BuildLanguageMenu(root);
+        var (languageMenu, arabicChoice, englishChoice) = BuildLanguageMenu(root);
         var registration = Page(root, "RegistrationPage", null);
 
         var header = new SceneObject("Header", registration) { SizeDelta = new Vector2(900, 150), AnchoredPosition = new Vector2(0, 300) };
@@ -108,17 +108,16 @@ public static class TsestSignScene
         english.Mirrored.Add(emailClose);
         emailButton.GetComponent<Button>()!.OnClick.AddListener(() => emailWindow.SetActive(true));
 
-        var (termsPage, termsAccept, termsBack) = BuildTerms(english, registration);
+        var (termsPage, termsAccept, termsBack, arabicTerms, englishTerms) = BuildTerms(english, registration);
         var (arabicAgreement, englishAgreement) = BuildAgreement(english, registration, termsPage);
-        var (privacyPage, arabicPrivacy, englishPrivacy) = BuildPrivacy(english, registration);
-        var (arabicTerms, englishTerms) = (termsPage.FindChild("TermsCard")!.FindChild("ArabicTerms")!, termsPage.FindChild("TermsCard")!.FindChild("EnglishTerms")!);
+        var (privacyPage, privacyOk, arabicPrivacy, englishPrivacy) = BuildPrivacy(english, registration);
 
         var (arabicLoading, englishLoading) = BuildLoadingPages(registration);
         var nameHolder = BuildNamePage(english, registration, arabicLoading, englishLoading);
         var mobileHolder = BuildMobilePage(english, registration, arabicLoading, englishLoading);
         var typeHolder = BuildUserTypePage(english, registration, arabicLoading, englishLoading, nameHolder, mobileHolder, privacyPage);
         nameHolder.GetComponent<UserNameInputFieldProperty>()!.UserTypeHolder = typeHolder;
-        privacyPage.FindChild("PrivacyOkButton")!.AddComponent<ShowUserTypeWindow>(c => { c.PrivacyPolicy = privacyPage; c.UserTypeHilder = typeHolder; });
+        privacyOk.AddComponent<ShowUserTypeWindow>(c => { c.PrivacyPolicy = privacyPage; c.UserTypeHilder = typeHolder; });
 
         var (loadBar, loadBarFill, loadBarText) = BuildLoadBar(registration);
         var (messagePage, messageText) = BuildMessagePage(english, registration);
@@ -201,8 +200,6 @@ public static class TsestSignScene
             c.NormalTextObj = english.Plain.Select(t => (Label?)t.Label).ToArray();
             c.NormalEnglishWrittenText = english.Plain.Select(t => t.Text).ToArray();
         });
-        var arabicChoice = languageMenu.FindChild("LanguageCard")!.FindChild("ArabicLanguageButton")!.GetComponent<Button>()!;
-        var englishChoice = languageMenu.FindChild("LanguageCard")!.FindChild("EnglishLanguageButton")!.GetComponent<Button>()!;
         arabicChoice.OnClick.Bind(choose, nameof(ChooseLanguage.SetLanguageSelect), AppLanguage.Arabic);
         englishChoice.OnClick.Bind(choose, nameof(ChooseLanguage.SetLanguageSelect), AppLanguage.English);
         englishChoice.OnClick.AddListener(() =>
@@ -217,7 +214,7 @@ public static class TsestSignScene
 
     // ---- pages ---------------------------------------------------------------------------------
 
-    private static SceneObject BuildLanguageMenu(SceneObject root)
+    private static (SceneObject Menu, Button Arabic, Button English) BuildLanguageMenu(SceneObject root)
     {
         var menu = Page(root, "LanguageMenu", null);
         menu.SetActive(true);
@@ -225,22 +222,23 @@ public static class TsestSignScene
         Picture(card, "LanguageTovu", "art/Tovu/Hello.svg", new Vector2(0, 150), 230);
         Words(card, "LanguageTitleArabic", "اختر لغتك", new Vector2(0, -5), new Vector2(600, 70), 48, Cocoa, true, arabic: true);
         Words(card, "LanguageTitleEnglish", "Choose your language", new Vector2(0, -65), new Vector2(600, 50), 34, Cocoa, false, arabic: false);
-        Pill(card, "ArabicLanguageButton", "العربية", new Vector2(150, -190), new Vector2(270, 96), Grass);
-        Pill(card, "EnglishLanguageButton", "English", new Vector2(-150, -190), new Vector2(270, 96), Lake);
-        return menu;
+        var arabic = Pill(card, "ArabicLanguageButton", "العربية", new Vector2(150, -190), new Vector2(270, 96), Grass);
+        var english = Pill(card, "EnglishLanguageButton", "English", new Vector2(-150, -190), new Vector2(270, 96), Lake);
+        return (menu, arabic.GetComponent<Button>()!, english.GetComponent<Button>()!);
     }
 
-    private static (SceneObject Page, SceneObject Accept, SceneObject Back) BuildTerms(English english, SceneObject parent)
+    private static (SceneObject Page, SceneObject Accept, SceneObject Back, SceneObject Arabic, SceneObject English) BuildTerms(English english, SceneObject parent)
     {
         var page = Page(parent, "TermsPage", Mist);
         var back = Captioned(english, page, "TermsBackButton", "رجوع", "Back", new Vector2(-109, 306), new Vector2(200, 76), Lake);
         var accept = Captioned(english, page, "TermsAcceptButton", "موافق", "Accept", new Vector2(109, 306), new Vector2(200, 76), Grass);
         Say(english, page, "TermsTitle", "الشروط والأحكام", "Terms and conditions", new Vector2(0, 215), new Vector2(700, 64), 44, Cocoa, bold: true);
         var card = Card(page, "TermsCard", new Vector2(0, -35), new Vector2(960, 430));
-        Sheet(card, "ArabicTerms", Terms.Arabic, arabic: true);
-        Sheet(card, "EnglishTerms", Terms.English, arabic: false).SetActive(false);
+        var arabic = Sheet(card, "ArabicTerms", Terms.Arabic, arabic: true);
+        var englishSheet = Sheet(card, "EnglishTerms", Terms.English, arabic: false);
+        englishSheet.SetActive(false);
         Picture(page, "TermsTovu", "art/Tovu/Read.svg", new Vector2(-540, -300), 150);
-        return (page, accept, back);
+        return (page, accept, back, arabic, englishSheet);
     }
 
     private static (SceneObject Arabic, SceneObject English) BuildAgreement(English english, SceneObject parent, SceneObject termsPage)
@@ -260,16 +258,16 @@ public static class TsestSignScene
         return (arabic, englishSheet);
     }
 
-    private static (SceneObject Page, SceneObject Arabic, SceneObject English) BuildPrivacy(English english, SceneObject parent)
+    private static (SceneObject Page, SceneObject Ok, SceneObject Arabic, SceneObject English) BuildPrivacy(English english, SceneObject parent)
     {
         var page = Page(parent, "PrivacyPolicy", Mist);
-        Captioned(english, page, "PrivacyOkButton", "حسنا", "OK", new Vector2(0, 306), new Vector2(200, 76), Grass);
+        var ok = Captioned(english, page, "PrivacyOkButton", "حسنا", "OK", new Vector2(0, 306), new Vector2(200, 76), Grass);
         Say(english, page, "PrivacyTitle", "سياسة الخصوصية", "Privacy policy", new Vector2(0, 215), new Vector2(700, 64), 44, Cocoa, bold: true);
         var card = Card(page, "PrivacyCard", new Vector2(0, -35), new Vector2(960, 430));
         var arabic = Sheet(card, "PrivayArabic", Privacy.Arabic, arabic: true);
         var englishSheet = Sheet(card, "PrivacyEnglish", Privacy.English, arabic: false);
         englishSheet.SetActive(false);
-        return (page, arabic, englishSheet);
+        return (page, ok, arabic, englishSheet);
     }
 
     private static (SceneObject Arabic, SceneObject English) BuildLoadingPages(SceneObject parent)
@@ -369,7 +367,7 @@ public static class TsestSignScene
         var number = Field(english, card, "MobileInput", "رقم الهاتف", "Number", new Vector2(90, -40), new Vector2(380, 84), leftToRight: true);
         code.CharacterLimit = 6;
         number.CharacterLimit = 16;
-        var accept = Captioned(english, card, "MobileAcceptButton", "تخطي", "Skip", new Vector2(0, -155), new Vector2(260, 86), Grass);
+        var (accept, acceptText) = CaptionedWithLabel(english, card, "MobileAcceptButton", "تخطي", "Skip", new Vector2(0, -155), new Vector2(260, 86), Grass);
         var mobile = holder.AddComponent<Quorvane.MobileNumber>(m =>
         {
             m.EnglishLoadingPage = englishLoading;
@@ -377,7 +375,7 @@ public static class TsestSignScene
             m.UserMobileHolder = holder;
             m.CountryCodeInput = code;
             m.MobileInput = number;
-            m.AccpetButtonText = accept.FindChild("MobileAcceptButtonText")!.GetComponent<Label>();
+            m.AccpetButtonText = acceptText;
         });
         accept.GetComponent<Button>()!.OnClick.Bind(mobile, nameof(Quorvane.MobileNumber.MobileNumberAccept));
         return holder;
@@ -496,28 +494,35 @@ public static class TsestSignScene
         return sheet;
     }
 
-    private static SceneObject Captioned(English english, SceneObject parent, string name, string arabic, string englishText, Vector2 position, Vector2 size, Color colour, Action<Button>? bind = null)
+    private static SceneObject Captioned(English english, SceneObject parent, string name, string arabic, string englishText, Vector2 position, Vector2 size, Color colour, Action<Button>? bind = null) =>
+        CaptionedWithLabel(english, parent, name, arabic, englishText, position, size, colour, bind).Button;
+
+    private static (SceneObject Button, Label Caption) CaptionedWithLabel(English english, SceneObject parent, string name, string arabic, string englishText, Vector2 position, Vector2 size, Color colour, Action<Button>? bind = null)
     {
-        var o = Pill(parent, name, arabic, position, size, colour, bind);
-        english.Texts.Add((o.FindChild(name + "Text")!.GetComponent<Label>()!, englishText));
-        return o;
+        var (o, caption) = PillWithCaption(parent, name, arabic, position, size, colour, bind);
+        english.Texts.Add((caption!, englishText));
+        return (o, caption!);
     }
 
     /// <summary>A rounded button in one colour over a darker lip, with a white caption (empty: none).</summary>
-    private static SceneObject Pill(SceneObject parent, string name, string caption, Vector2 position, Vector2 size, Color colour, Action<Button>? bind = null)
+    private static SceneObject Pill(SceneObject parent, string name, string caption, Vector2 position, Vector2 size, Color colour, Action<Button>? bind = null) =>
+        PillWithCaption(parent, name, caption, position, size, colour, bind).Button;
+
+    private static (SceneObject Button, Label? Caption) PillWithCaption(SceneObject parent, string name, string caption, Vector2 position, Vector2 size, Color colour, Action<Button>? bind = null)
     {
         var o = new SceneObject(name, parent) { SizeDelta = size, AnchoredPosition = position };
         o.AddComponent<ShapeRect>(r => { r.Fill = new Color(colour.R * 0.72f, colour.G * 0.72f, colour.B * 0.72f); r.Radius = size.Y / 2; });
         var face = new SceneObject(name + "Face", o) { SizeDelta = size - new Vector2(0, 6), AnchoredPosition = new Vector2(0, 3) };
         var shape = face.AddComponent<ShapeRect>(r => { r.Fill = colour; r.Radius = (size.Y - 6) / 2; r.RaycastTarget = false; });
         var button = o.AddComponent<Button>(b => b.TargetGraphic = shape);
+        Label? label = null;
         if (caption.Length > 0)
         {
-            var label = Words(o, name + "Text", caption, new Vector2(0, 4), size - new Vector2(28, 12), Math.Min(34, size.Y * 0.42f), Color.White, true, arabic: true);
+            label = Words(o, name + "Text", caption, new Vector2(0, 4), size - new Vector2(28, 12), Math.Min(34, size.Y * 0.42f), Color.White, true, arabic: true);
             label.Direction = TextDirection.Auto;
         }
         bind?.Invoke(button);
-        return o;
+        return (o, label);
     }
 
     /// <summary>A pill button with its picture on the reading side and its caption beside it.</summary>
