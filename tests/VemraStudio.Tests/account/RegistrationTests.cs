@@ -134,7 +134,8 @@ public class RegistrationTests : IDisposable
         WaitFor(() => generator.FoundIds && manual.FoundIds);
         Assert.True(generator.CreatedId && manual.CreatedId);
 
-        for (int i = 0; i < 300 && (a.Engine.IsBusy || b.Engine.IsBusy); i++)
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while ((a.Engine.IsBusy || b.Engine.IsBusy) && clock.ElapsedMilliseconds < 10_000)
         {
             a.Frames(1);
             b.Frames(1);
