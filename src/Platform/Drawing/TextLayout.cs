@@ -31,11 +31,12 @@ public sealed class TextLayout
             foreach (var run in line.Runs)
             {
                 if (run.Glyphs.Length == 0) continue;
-                var g = run.Glyphs.ToArray();
+                var (g, positions) = DrawnGlyphs(block, run);
+                if (g.Length == 0) continue;
                 glyphs.AddRange(g);
                 using var font = new SKFont(run.Typeface, run.Style.FontSize) { Subpixel = true, Edging = SKFontEdging.Antialias };
                 using var builder = new SKTextBlobBuilder();
-                builder.AddPositionedRun(g, font, run.GlyphPositions.ToArray());
+                builder.AddPositionedRun(g, font, positions);
                 var blob = builder.Build();
                 if (blob is null) continue;
                 var c = run.Style.TextColor;
@@ -43,6 +44,27 @@ public sealed class TextLayout
             }
         Glyphs = glyphs.ToArray();
     }
+
+    // A line break ends its line; the font has no glyph for it, so it is not drawn (it would show a box).
+    private static (ushort[] Glyphs, SKPoint[] Positions) DrawnGlyphs(TextBlock block, FontRun run)
+    {
+        var glyphs = run.Glyphs;
+        var positions = run.GlyphPositions;
+        var clusters = run.Clusters;
+        var codePoints = block.CodePoints;
+        var keptGlyphs = new List<ushort>(glyphs.Length);
+        var keptPositions = new List<SKPoint>(glyphs.Length);
+        for (int i = 0; i < glyphs.Length; i++)
+        {
+            int at = clusters[i];
+            if (at >= 0 && at < codePoints.Length && IsLineBreak(codePoints[at])) continue;
+            keptGlyphs.Add(glyphs[i]);
+            keptPositions.Add(positions[i]);
+        }
+        return (keptGlyphs.ToArray(), keptPositions.ToArray());
+    }
+
+    private static bool IsLineBreak(int c) => c is '\n' or '\r' or 0x0B or 0x0C or 0x85 or 0x2028 or 0x2029;
 
     // Runs without a colour tag carry this marker and are drawn in the text's own colour.
     internal static readonly SKColor DefaultColor = new(1, 2, 3, 4);

@@ -100,4 +100,14 @@ public class TextLayoutTests
         Assert.InRange(label.DrawnFontSize, 8, 59);
         Assert.True(label.Layout.Height <= 100.5f);
     }
+
+    [Theory]
+    [InlineData("Hello\nWorld")]
+    [InlineData("مرحبا\r\nبكم")]
+    public void A_line_break_starts_a_new_line_and_draws_no_glyph_of_its_own(string text)
+    {
+        var layout = Shape(text);
+        Assert.Equal(2, layout.LineCount);
+        Assert.DoesNotContain((ushort)0, layout.Glyphs);
+    }
 }
