@@ -16,6 +16,9 @@ public sealed class EngineOptions
     public int ScreenHeight { get; init; } = 800;
     /// <summary>The folder of the embedded hosted services, shared by app instances; null keeps a private one in the data folder.</summary>
     public string? CloudDir { get; init; }
+    /// <summary>The service server (https) to use instead of the embedded services, and a certificate to trust for it.</summary>
+    public Uri? CloudUrl { get; init; }
+    public string? CloudCertificate { get; init; }
     /// <summary>Start with the device offline (every service request fails as unreachable).</summary>
     public bool Offline { get; init; }
 }

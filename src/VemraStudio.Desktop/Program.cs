@@ -31,6 +31,8 @@ public static class Program
         ScreenWidth = o.Width,
         ScreenHeight = o.Height,
         CloudDir = o.CloudDir ?? Path.Combine(LaunchOptions.DefaultDataDir, "cloud"),
+        CloudUrl = o.CloudUrl,
+        CloudCertificate = o.CloudCertificate,
         Offline = o.Offline,
     };
 

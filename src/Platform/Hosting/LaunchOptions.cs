@@ -8,6 +8,8 @@ public sealed class LaunchOptions
     public bool Headless { get; set; }
     public string? DataDir { get; set; }
     public string? CloudDir { get; set; }
+    public Uri? CloudUrl { get; set; }
+    public string? CloudCertificate { get; set; }
     public string? Script { get; set; }
     public string? Shot { get; set; }
     public string? Scene { get; set; }
@@ -35,6 +37,21 @@ public sealed class LaunchOptions
                 case "--offline": o.Offline = true; break;
                 case "--data-dir": o.DataDir = Path.GetFullPath(Next()); break;
                 case "--cloud-dir": o.CloudDir = Path.GetFullPath(Next()); break;
+                case "--cloud-url":
+                    {
+                        var v = Next();
+                        if (!Uri.TryCreate(v, UriKind.Absolute, out var url) || url.Scheme != Uri.UriSchemeHttps || url.Host.Length == 0)
+                            throw new ArgumentException($"--cloud-url wants an https address, not '{v}'");
+                        o.CloudUrl = url;
+                        break;
+                    }
+                case "--cloud-cert":
+                    {
+                        var v = Path.GetFullPath(Next());
+                        if (!File.Exists(v)) throw new ArgumentException($"--cloud-cert: no file '{v}'");
+                        o.CloudCertificate = v;
+                        break;
+                    }
                 case "--script": o.Script = Next(); break;
                 case "--shot": o.Shot = Next(); break;
                 case "--scene": o.Scene = Next(); break;
@@ -60,6 +77,9 @@ public sealed class LaunchOptions
                 default: throw new ArgumentException($"unknown option '{args[i]}'");
             }
         }
+        if (o.CloudUrl is not null && o.CloudDir is not null) throw new ArgumentException("--cloud-url and --cloud-dir exclude each other");
+        if (o.CloudCertificate is not null && o.CloudUrl is null) throw new ArgumentException("--cloud-cert needs --cloud-url");
+        if (o.CloudUrl is not null && o.Seed is not null) throw new ArgumentException("--seed writes as the administrator, who never acts over the network: seed with the server's own seed command");
         return o;
     }
 }

@@ -17,13 +17,18 @@ public enum AuthError
     InvalidCredential = 40,
     /// <summary>The identity provider is not available on this device.</summary>
     ProviderUnavailable = 41,
-    /// <summary>Too many wrong passwords for one e-mail address: sign-in is refused for a while.</summary>
+    /// <summary>Too many wrong passwords for one e-mail address, or too many requests: refused for a while.</summary>
     TooManyAttempts = 42,
 }
 
 /// <summary>A failed sign-in or sign-up; <see cref="ErrorCode"/> is the integer code of <see cref="Reason"/>.</summary>
 public sealed class AuthException(AuthError reason, string message)
-    : ServiceException(reason == AuthError.NetworkRequestFailed ? ServiceError.Unavailable : ServiceError.PermissionDenied, message)
+    : ServiceException(reason switch
+    {
+        AuthError.NetworkRequestFailed => ServiceError.Unavailable,
+        AuthError.TooManyAttempts => ServiceError.TooManyRequests,
+        _ => ServiceError.PermissionDenied,
+    }, message)
 {
     public AuthError Reason { get; } = reason;
     public int ErrorCode => (int)Reason;

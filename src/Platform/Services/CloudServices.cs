@@ -1,16 +1,15 @@
-using System.Text.Json;
-
 namespace Platform.Services;
 
 /// <summary>
 /// The hosted-service stand-ins of one engine: database, file store, sign-in, push messages and device facts,
-/// all on the embedded cloud folder. <see cref="Install"/> sets each as a service of the engine.
+/// on the embedded cloud folder or on a service server. <see cref="Install"/> sets each as a service of the engine.
 /// </summary>
 public sealed class CloudServices : IDisposable
 {
-    private readonly EmbeddedDatabase databaseBackend;
-    private readonly EmbeddedFileStore fileBackend;
-    private readonly EmbeddedAccounts accounts;
+    private readonly IDatabaseBackend databaseBackend;
+    private readonly IFileStoreBackend fileBackend;
+    private readonly IAccountBackend accounts;
+    private readonly ServerConnection? server;
     private readonly Engine engine;
     private Database? admin;
     private bool disposed;
@@ -19,11 +18,23 @@ public sealed class CloudServices : IDisposable
     {
         this.engine = engine;
         Options = options;
-        Folder = CloudFolder.At(options.CloudDir);
-        databaseBackend = new EmbeddedDatabase(Folder, rules);
-        fileBackend = new EmbeddedFileStore(Folder, databaseBackend);
-        accounts = new EmbeddedAccounts(Folder, options.PasswordIterations, options.TestProviderKey);
-        Device = new Device(options.Offline, options.UseDesktop, new ShareSheetWindow(engine, options.UseDesktop), new GalleryPicker(engine, withWindow: true));
+        if (options.CloudUrl is { } url)
+        {
+            server = new ServerConnection(url, options.CloudCertificate);
+            databaseBackend = new RemoteDatabase(server);
+            fileBackend = new RemoteFileStore(server);
+            accounts = new RemoteAccounts(server);
+        }
+        else
+        {
+            Folder = CloudFolder.At(options.CloudDir);
+            var embedded = new EmbeddedDatabase(Folder, rules);
+            databaseBackend = embedded;
+            fileBackend = new EmbeddedFileStore(Folder, embedded);
+            accounts = new EmbeddedAccounts(Folder, options.PasswordIterations, options.TestProviderKey);
+        }
+        Device = new Device(options.Offline, options.UseDesktop, new ShareSheetWindow(engine, options.UseDesktop), new GalleryPicker(engine, withWindow: true),
+            server is null ? null : () => server.IsReachable);
         Auth = new Auth(accounts, engine.Data, engine.Dispatcher, () => Device.IsReachable);
         Database = new Database(databaseBackend, engine.Dispatcher, () => Auth.Identity, () => Device.IsReachable, options.PollInterval);
         FileStore = new FileStore(fileBackend, engine.Dispatcher, engine.Data, () => Auth.Identity, () => Device.IsReachable);
@@ -32,7 +43,10 @@ public sealed class CloudServices : IDisposable
     }
 
     public ServicesOptions Options { get; }
-    public CloudFolder Folder { get; }
+    /// <summary>The embedded services' folder; null when the services are a server's.</summary>
+    public CloudFolder? Folder { get; }
+    /// <summary>The link to the service server; null for the embedded services.</summary>
+    public ServerConnection? Server => server;
     public Database Database { get; }
     public FileStore FileStore { get; }
     public Auth Auth { get; }
@@ -56,39 +70,25 @@ public sealed class CloudServices : IDisposable
 
     public static CloudServices? Of(Engine engine) => engine.GetService<CloudServices>();
 
-    /// <summary>A client that bypasses the access rules, for tools only (seeding, the driver's dump-db).</summary>
+    /// <summary>
+    /// A client that bypasses the access rules, for tools only (seeding, the driver's dump-db). Over a server it
+    /// is refused every request (the administrator never acts over the network) unless the options give the
+    /// server's own store.
+    /// </summary>
     public Database Administrator()
     {
         lock (this)
-            return admin ??= new Database(databaseBackend, engine.Dispatcher, () => ServiceIdentity.Admin, () => true, Options.PollInterval);
+            return admin ??= new Database(Options.AdministratorStore ?? databaseBackend, engine.Dispatcher, () => ServiceIdentity.Admin, () => true, Options.PollInterval);
     }
 
-    /// <summary>Writes a JSON tree as the administrator: every string, number or true/false becomes a text value at its path; null removes.</summary>
+    /// <summary>Writes a JSON tree as the administrator (<see cref="SeedTree"/>).</summary>
     public async Task<int> SeedAsync(string json)
     {
-        using var doc = JsonDocument.Parse(json);
-        var root = doc.RootElement;
-        if (root.ValueKind != JsonValueKind.Object) throw new FormatException("The seed file must hold a JSON object.");
-        var writes = new List<Task>();
-        void Walk(DatabaseReference at, JsonElement e)
-        {
-            switch (e.ValueKind)
-            {
-                case JsonValueKind.Object:
-                    foreach (var p in e.EnumerateObject()) Walk(at.Child(p.Name), p.Value);
-                    break;
-                case JsonValueKind.Array:
-                    int i = 0;
-                    foreach (var item in e.EnumerateArray()) Walk(at.Child((i++).ToString(System.Globalization.CultureInfo.InvariantCulture)), item);
-                    break;
-                case JsonValueKind.String: writes.Add(at.SetValueAsync(e.GetString()!)); break;
-                case JsonValueKind.Null: writes.Add(at.RemoveValueAsync()); break;
-                default: writes.Add(at.SetValueAsync(e.GetRawText())); break;
-            }
-        }
-        Walk(Administrator().RootReference, root);
-        await Task.WhenAll(writes);
-        return writes.Count;
+        var values = SeedTree.Parse(json);
+        var root = Administrator().RootReference;
+        DatabaseReference At(string[] keys) => keys.Aggregate(root, (r, k) => r.Child(k));
+        await Task.WhenAll(values.Select(v => v.Value is null ? At(v.Path).RemoveValueAsync() : At(v.Path).SetValueAsync(v.Value)));
+        return values.Count;
     }
 
     public void Dispose()
@@ -100,5 +100,6 @@ public sealed class CloudServices : IDisposable
         databaseBackend.Dispose();
         fileBackend.Dispose();
         accounts.Dispose();
+        server?.Dispose();
     }
 }

@@ -5,8 +5,9 @@ namespace Platform.Services;
 /// <summary>
 /// A client of the realtime database: a root reference, reads, writes and listeners for one identity source.
 /// Requests run in the order they were issued on one worker thread; writes that queue up behind each other
-/// share a commit, and each is acknowledged only after its commit. Listeners are fed by a poller that looks
-/// at the store's change stamp, so writes of other app instances arrive too.
+/// share a commit, and each is acknowledged only after its commit. Listeners are fed by a watcher that looks
+/// at the store's change stamp (and, where the store tells them, at the changed paths), so writes of other
+/// app instances arrive too.
 /// </summary>
 public sealed class Database : IDisposable
 {
@@ -339,11 +340,13 @@ public sealed class Database : IDisposable
                             continue;
                         }
                         watch ??= db.backend.OpenWatch();
+                        watch.Watch(current.Select(s => s.Query.Keys).ToArray());
                         long stamp = watch.Stamp();
                         bool any = signalled || stamp != lastStamp;
                         lastStamp = stamp;
+                        var touched = any ? watch.TakeChanged() : null;
                         foreach (var s in current)
-                            if (!s.Cancelled && (!s.Started || any)) Look(watch, s);
+                            if (!s.Cancelled && (!s.Started || (any && Touches(touched, s.Query.Keys)))) Look(watch, s);
                     }
                     catch (Exception e) { Log.Line($"Database: listening failed: {e.Message}"); }
                     finally
@@ -353,6 +356,19 @@ public sealed class Database : IDisposable
                 }
             }
             finally { watch?.Dispose(); }
+        }
+
+        /// <summary>Whether a change at one of <paramref name="changed"/> (null: anywhere) can change the node at <paramref name="keys"/>: it lies above or below it.</summary>
+        private static bool Touches(IReadOnlyList<IReadOnlyList<string>>? changed, IReadOnlyList<string> keys)
+        {
+            if (changed is null) return true;
+            foreach (var c in changed)
+            {
+                int n = Math.Min(c.Count, keys.Count), i = 0;
+                while (i < n && c[i] == keys[i]) i++;
+                if (i == n) return true;
+            }
+            return false;
         }
 
         private void Fail(Subscription s, ServiceException e)

@@ -7,7 +7,7 @@ public enum DevicePlatform { Android, IPhonePlayer, Other }
 public enum Reachability { NotReachable, CarrierData, LocalNetwork }
 
 /// <summary>Facts of the device: platform, network reachability, opening links, share sheet and photo picker.</summary>
-public sealed class Device(bool forceOffline, bool launchBrowser, IShareSheet shareSheet, IGalleryPicker gallery)
+public sealed class Device(bool forceOffline, bool launchBrowser, IShareSheet shareSheet, IGalleryPicker gallery, Func<bool>? serviceReachable = null)
 {
     private readonly List<string> opened = new();
     private volatile bool offline = forceOffline;
@@ -21,9 +21,9 @@ public sealed class Device(bool forceOffline, bool launchBrowser, IShareSheet sh
         set => offline = value;
     }
 
-    /// <summary>The embedded services count as reachable over the local network.</summary>
-    public Reachability Reachability => offline ? Reachability.NotReachable : Reachability.LocalNetwork;
-    public bool IsReachable => !offline;
+    /// <summary>The services count as reachable over the local network, unless the device is offline or their server cannot be reached.</summary>
+    public Reachability Reachability => IsReachable ? Reachability.LocalNetwork : Reachability.NotReachable;
+    public bool IsReachable => !offline && (serviceReachable?.Invoke() ?? true);
 
     public IShareSheet ShareSheet { get; set; } = shareSheet;
     public IGalleryPicker Gallery { get; set; } = gallery;

@@ -9,7 +9,7 @@ public sealed record DatabaseWrite(ServiceIdentity Who, WriteKind Kind, IReadOnl
 public readonly record struct WriteOutcome(object? Result, ServiceException? Error);
 
 /// <summary>
-/// Where the database's tree is kept (the embedded store, later a server). It enforces the access rules.
+/// Where the database's tree is kept (the embedded store or a server). It enforces the access rules.
 /// Reads and writes come from one worker thread of a client; a watch is used by one other thread.
 /// </summary>
 public interface IDatabaseBackend : IDisposable
@@ -23,7 +23,10 @@ public interface IDatabaseBackend : IDisposable
     /// <summary>A separate view for change polling, to be used by one thread.</summary>
     IDatabaseWatch OpenWatch();
 
-    /// <summary>Raised on the committing thread, before the writes are acknowledged, when this process changed the tree.</summary>
+    /// <summary>
+    /// Raised when the tree changed: on the committing thread, before the writes are acknowledged, when this
+    /// process changed it; or when a change stream reports a change made elsewhere.
+    /// </summary>
     event Action? Changed;
 }
 
@@ -33,4 +36,10 @@ public interface IDatabaseWatch : IDisposable
     /// <summary>A number that changes whenever anyone commits a change.</summary>
     long Stamp();
     TreeNode? Read(ServiceIdentity who, IReadOnlyList<string> path);
+
+    /// <summary>The paths the listeners look at; a watch fed by a change stream asks the store about these only.</summary>
+    void Watch(IReadOnlyList<IReadOnlyList<string>> paths) { }
+
+    /// <summary>The paths changed since the last call; null when the watch cannot tell, and every listener looks again.</summary>
+    IReadOnlyList<IReadOnlyList<string>>? TakeChanged() => null;
 }

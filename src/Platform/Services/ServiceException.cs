@@ -17,6 +17,8 @@ public enum ServiceError
     LocalPathRefused,
     /// <summary>The service failed to store or read (disk, database).</summary>
     Failed,
+    /// <summary>A limit of the service refused the request: too many requests, or a value or file too large.</summary>
+    TooManyRequests,
 }
 
 /// <summary>A failed request to the database, the file store or the sign-in service.</summary>

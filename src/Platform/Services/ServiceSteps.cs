@@ -27,7 +27,10 @@ internal static class ServiceSteps
         ScriptRunner.Register("dump-db", (r, l) =>
         {
             var (lead, rest) = l.Split(1);
-            var reference = Of(r, l).Administrator().GetReference(lead[0]);
+            // Over a server the administrator does not act: the signed-in user reads instead.
+            var cloud = Of(r, l);
+            var db = cloud.Server is null || cloud.Options.AdministratorStore is not null ? cloud.Administrator() : cloud.Database;
+            var reference = db.GetReference(lead[0]);
             var snap = Wait(l, reference.GetValueAsync(), "read " + lead[0]);
             File.WriteAllText(r.PathOf(ScriptLine.Unquote(rest).Trim()), snap.GetRawJson());
         });

@@ -3,8 +3,14 @@ namespace Platform.Services;
 /// <summary>Settings of the hosted-service stand-ins.</summary>
 public sealed class ServicesOptions
 {
-    /// <summary>The shared folder of the embedded database, accounts and file store.</summary>
+    /// <summary>The shared folder of the embedded database, accounts and file store (unused with <see cref="CloudUrl"/>).</summary>
     public required string CloudDir { get; init; }
+    /// <summary>The service server (https) to use instead of the embedded services.</summary>
+    public Uri? CloudUrl { get; init; }
+    /// <summary>A PEM certificate the server's certificate may chain to, besides the system's trust.</summary>
+    public string? CloudCertificate { get; init; }
+    /// <summary>The store the administrator client works on when the services are a server's (the server's own store, for its tools).</summary>
+    public IDatabaseBackend? AdministratorStore { get; init; }
     public bool Offline { get; init; }
     /// <summary>PBKDF2-SHA256 rounds for new password hashes (tests lower it to stay fast).</summary>
     public int PasswordIterations { get; init; } = 210_000;
@@ -21,6 +27,8 @@ public sealed class ServicesOptions
     public static ServicesOptions For(Engine engine) => new()
     {
         CloudDir = engine.Options.CloudDir ?? Path.Combine(engine.Data.Root, "cloud"),
+        CloudUrl = engine.Options.CloudUrl,
+        CloudCertificate = engine.Options.CloudCertificate,
         Offline = engine.Options.Offline,
         UseDesktop = !engine.Headless,
     };

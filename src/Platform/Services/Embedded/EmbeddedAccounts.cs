@@ -1,7 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
-using System.Text;
-using System.Text.RegularExpressions;
 using Microsoft.Data.Sqlite;
 
 namespace Platform.Services;
@@ -12,30 +9,19 @@ namespace Platform.Services;
 /// <see cref="MaxFailures"/> wrong passwords for one e-mail within <see cref="FailureWindow"/>, its sign-in is
 /// refused for <see cref="LockTime"/>.
 /// </summary>
-public sealed partial class EmbeddedAccounts(CloudFolder folder, int iterations, string? testProviderKey) : IAccountBackend
+public sealed class EmbeddedAccounts(CloudFolder folder, int iterations, string? testProviderKey) : IAccountBackend
 {
-    public const int MinPasswordLength = 6;
-    public const int MaxFailures = 5;
-    public static readonly TimeSpan FailureWindow = TimeSpan.FromMinutes(10), LockTime = TimeSpan.FromSeconds(60);
-    private const int SaltBytes = 16, HashBytes = 32;
+    public const int MinPasswordLength = AccountSecrets.MinPasswordLength;
+    public const int MaxFailures = AccountSecrets.MaxFailures;
+    public static readonly TimeSpan FailureWindow = AccountSecrets.FailureWindow, LockTime = AccountSecrets.LockTime;
     private readonly object gate = new();
     private SqliteConnection? connection;
 
     private SqliteConnection Connection => connection ??= folder.Connect();
 
-    [GeneratedRegex(@"^[^\s@]+@[^\s@]+\.[^\s@]+$")]
-    private static partial Regex EmailShape();
+    private static string CheckEmail(string email, string? password) => AccountSecrets.CheckEmail(email, password);
 
-    private static string CheckEmail(string email, string? password)
-    {
-        if (string.IsNullOrWhiteSpace(email)) throw new AuthException(AuthError.MissingEmail, "Enter an e-mail address.");
-        if (string.IsNullOrWhiteSpace(password)) throw new AuthException(AuthError.MissingPassword, "Enter a password.");
-        if (email.Length > 254 || !EmailShape().IsMatch(email)) throw new AuthException(AuthError.InvalidEmail, "The e-mail address is not valid.");
-        return email.ToLowerInvariant();
-    }
-
-    private static string NewUserId() =>
-        new(RandomNumberGenerator.GetItems<char>("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789", 28));
+    private static string NewUserId() => AccountSecrets.NewUserId();
 
     private string Now() => Clock().ToString("o", CultureInfo.InvariantCulture);
 
@@ -45,9 +31,8 @@ public sealed partial class EmbeddedAccounts(CloudFolder folder, int iterations,
     public AccountSession SignUp(string email, string password)
     {
         var key = CheckEmail(email, password);
-        if (password.Length < MinPasswordLength) throw new AuthException(AuthError.WeakPassword, $"The password needs at least {MinPasswordLength} characters.");
-        var salt = RandomNumberGenerator.GetBytes(SaltBytes);
-        var hash = Rfc2898DeriveBytes.Pbkdf2(password, salt, iterations, HashAlgorithmName.SHA256, HashBytes);
+        AccountSecrets.CheckNewPassword(password);
+        var (salt, hash) = AccountSecrets.HashPassword(password, iterations);
         var uid = NewUserId();
         lock (gate)
         {
@@ -100,12 +85,11 @@ public sealed partial class EmbeddedAccounts(CloudFolder folder, int iterations,
             }
             catch (SqliteException e) { throw Failed(e); }
         }
-        var given = Rfc2898DeriveBytes.Pbkdf2(password, salt, rounds, HashAlgorithmName.SHA256, hash.Length);
         lock (gate)
         {
             try
             {
-                if (!CryptographicOperations.FixedTimeEquals(given, hash))
+                if (!AccountSecrets.PasswordMatches(password, salt, hash, rounds))
                 {
                     CountFailure(key);
                     throw new AuthException(AuthError.WrongPassword, "The password is wrong.");
@@ -152,7 +136,7 @@ public sealed partial class EmbeddedAccounts(CloudFolder folder, int iterations,
         if (TestIdentityProvider.Verify(testProviderKey, credential.ProviderId, credential.IdToken) is not { } who)
             throw new AuthException(AuthError.InvalidCredential, "The credential is not valid.");
         // An Apple token must carry the hash of the attempt's nonce; any token that carries one must match it.
-        if ((credential.ProviderId == Credential.Apple || who.Nonce is not null) && !NonceMatches(who.Nonce, credential.RawNonce))
+        if ((credential.ProviderId == Credential.Apple || who.Nonce is not null) && !AccountSecrets.NonceMatches(who.Nonce, credential.RawNonce))
             throw new AuthException(AuthError.InvalidCredential, "The credential does not carry this sign-in's nonce.");
         lock (gate)
         {
@@ -185,15 +169,11 @@ public sealed partial class EmbeddedAccounts(CloudFolder folder, int iterations,
         }
     }
 
-    private static bool NonceMatches(string? hashed, string? raw) =>
-        hashed is not null && raw is not null
-        && CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(hashed), Encoding.ASCII.GetBytes(Credential.HashNonce(raw)));
-
-    private static string HashToken(string token) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
+    private static string HashToken(string token) => AccountSecrets.HashToken(token);
 
     private string StartSession(string uid)
     {
-        var token = Convert.ToBase64String(RandomNumberGenerator.GetBytes(32)).TrimEnd('=').Replace('+', '-').Replace('/', '_');
+        var token = AccountSecrets.NewToken();
         try
         {
             using var cmd = Connection.CreateCommand();

@@ -1,0 +1,104 @@
+using System.Globalization;
+
+namespace Platform.Services;
+
+/// <summary>
+/// The steps one transaction offers on a tree kept as one row per value (a leaf), each row keyed by its path
+/// of keys; a node with children exists while a value lies below it. Also the facts the access rules read.
+/// </summary>
+public interface ITreeRows : IRuleFacts
+{
+    /// <summary>The node at <paramref name="path"/> with everything below it; null when nothing is stored there.</summary>
+    TreeNode? ReadTree(IReadOnlyList<string> path);
+
+    /// <summary>Removes every value below <paramref name="path"/>, and the value at it when <paramref name="withSelf"/>.</summary>
+    void DeleteTree(IReadOnlyList<string> path, bool withSelf);
+
+    /// <summary>Removes the value stored exactly at <paramref name="path"/>, nothing below it.</summary>
+    void DeleteValue(IReadOnlyList<string> path);
+
+    /// <summary>Stores the value at the path; an existing row keeps its creator.</summary>
+    void Upsert(IReadOnlyList<string> path, string value, string? creator);
+}
+
+/// <summary>
+/// What every store of the tree does alike: key checks, the access rules put to each request inside its
+/// transaction, and the meaning of set, remove, create-if-absent and increment.
+/// </summary>
+public static class TreeWrites
+{
+    public static string Join(IReadOnlyList<string> keys) => string.Join('/', keys);
+
+    public static void Validate(IReadOnlyList<string> keys)
+    {
+        foreach (var k in keys)
+            if (PathRules.ProblemOf(k) is { } p) throw new ServiceException(ServiceError.InvalidPath, $"Invalid database path '{Join(keys)}': {p}.");
+    }
+
+    /// <summary>Puts the request to the rules; the administrator is never asked about.</summary>
+    public static void Authorize(IAccessRules rules, ServiceIdentity who, AccessRequest request, IRuleFacts facts)
+    {
+        if (who.IsAdmin) return;
+        if (rules.Check(request, facts) is { } reason)
+            throw new ServiceException(ServiceError.PermissionDenied, $"Permission denied ({request.Kind.ToString().ToLowerInvariant()} '{Join(request.Path)}', {who}): {reason}.");
+    }
+
+    /// <summary>Puts a file-store request to the rules, with the tree's facts.</summary>
+    public static void AuthorizeObject(IAccessRules rules, ServiceIdentity who, AccessKind kind, string name, IRuleFacts facts) =>
+        Authorize(rules, who, new AccessRequest(kind, who.UserId, new[] { name }), facts);
+
+    public static TreeNode? Read(ITreeRows rows, IAccessRules rules, ServiceIdentity who, IReadOnlyList<string> path)
+    {
+        Validate(path);
+        Authorize(rules, who, new AccessRequest(AccessKind.Read, who.UserId, path), rows);
+        return rows.ReadTree(path);
+    }
+
+    /// <summary>Applies one write; a refusal or a bad value throws <see cref="ServiceException"/> and the caller rolls the write back.</summary>
+    public static object? Apply(ITreeRows rows, IAccessRules rules, DatabaseWrite w)
+    {
+        Validate(w.Path);
+        if (w.Path.Count == 0) throw new ServiceException(ServiceError.InvalidPath, "The root of the database cannot be written.");
+        switch (w.Kind)
+        {
+            case WriteKind.Set:
+                Authorize(rules, w.Who, new AccessRequest(AccessKind.Write, w.Who.UserId, w.Path, w.Value ?? ""), rows);
+                Put(rows, w.Path, w.Value ?? "", w.Who);
+                return null;
+            case WriteKind.Remove:
+                Authorize(rules, w.Who, new AccessRequest(AccessKind.Remove, w.Who.UserId, w.Path), rows);
+                rows.DeleteTree(w.Path, withSelf: true);
+                return null;
+            case WriteKind.CreateIfAbsent:
+                Authorize(rules, w.Who, new AccessRequest(AccessKind.Write, w.Who.UserId, w.Path, w.Value ?? "", Creating: true), rows);
+                if (rows.Exists(w.Path)) return false;
+                Put(rows, w.Path, w.Value ?? "", w.Who);
+                return true;
+            case WriteKind.Increment:
+                {
+                    var path = Join(w.Path);
+                    var node = rows.ReadTree(w.Path);
+                    if (node is { IsLeaf: false }) throw new ServiceException(ServiceError.InvalidValue, $"'{path}' holds children, not a number.");
+                    int old = 0;
+                    if (node?.Value is { } text && !int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out old))
+                        throw new ServiceException(ServiceError.InvalidValue, $"'{path}' holds '{text}', not a whole number.");
+                    int sum;
+                    try { sum = checked(old + w.Amount); }
+                    catch (OverflowException) { throw new ServiceException(ServiceError.InvalidValue, $"'{path}' would pass the largest whole number."); }
+                    var value = sum.ToString(CultureInfo.InvariantCulture);
+                    Authorize(rules, w.Who, new AccessRequest(AccessKind.Write, w.Who.UserId, w.Path, value), rows);
+                    Put(rows, w.Path, value, w.Who);
+                    return sum;
+                }
+            default: throw new ServiceException(ServiceError.Failed, "Unknown write.");
+        }
+    }
+
+    // A value replaces the children below it, and a value above it becomes a parent.
+    private static void Put(ITreeRows rows, IReadOnlyList<string> keys, string value, ServiceIdentity who)
+    {
+        rows.DeleteTree(keys, withSelf: false);
+        for (int n = 1; n < keys.Count; n++) rows.DeleteValue(keys.Take(n).ToArray());
+        rows.Upsert(keys, value, who.UserId);
+    }
+}
