@@ -11,6 +11,9 @@ namespace Platform.Server;
 /// </summary>
 public sealed class PgAccounts(NpgsqlDataSource data, int iterations, string? testProviderKey) : IAccountBackend
 {
+    /// <summary>The time the failure limit counts by (tests move it on).</summary>
+    public Func<DateTimeOffset> Clock { get; set; } = () => DateTimeOffset.UtcNow;
+
     private static AuthException Failed(Exception e) => new(AuthError.Failure, "The account store failed: " + e.Message);
 
     private static NpgsqlCommand Command(NpgsqlConnection c, string sql, NpgsqlTransaction? tx = null) => new(sql, c, tx);
@@ -77,21 +80,24 @@ public sealed class PgAccounts(NpgsqlDataSource data, int iterations, string? te
         catch (NpgsqlException e) { throw Failed(e); }
     }
 
-    private static bool Locked(NpgsqlConnection c, string email)
+    private bool Locked(NpgsqlConnection c, string email)
     {
-        using var cmd = Command(c, "SELECT count(*), max(at) FROM sign_in_failures WHERE email = @e AND at > now() - @window");
+        var now = Clock();
+        using var cmd = Command(c, "SELECT count(*), max(at) FROM sign_in_failures WHERE email = @e AND at > @since");
         cmd.Parameters.AddWithValue("e", email);
-        cmd.Parameters.AddWithValue("window", AccountSecrets.FailureWindow);
+        cmd.Parameters.AddWithValue("since", now - AccountSecrets.FailureWindow);
         using var r = cmd.ExecuteReader();
         r.Read();
-        return r.GetInt64(0) >= AccountSecrets.MaxFailures && !r.IsDBNull(1) && r.GetFieldValue<DateTime>(1) > DateTime.UtcNow - AccountSecrets.LockTime;
+        return r.GetInt64(0) >= AccountSecrets.MaxFailures && !r.IsDBNull(1) && r.GetFieldValue<DateTimeOffset>(1) > now - AccountSecrets.LockTime;
     }
 
-    private static void RecordFailure(NpgsqlConnection c, string email)
+    private void RecordFailure(NpgsqlConnection c, string email)
     {
-        using var cmd = Command(c, "DELETE FROM sign_in_failures WHERE email = @e AND at <= now() - @window; INSERT INTO sign_in_failures (email, at) VALUES (@e, now())");
+        var now = Clock();
+        using var cmd = Command(c, "DELETE FROM sign_in_failures WHERE email = @e AND at <= @since; INSERT INTO sign_in_failures (email, at) VALUES (@e, @now)");
         cmd.Parameters.AddWithValue("e", email);
-        cmd.Parameters.AddWithValue("window", AccountSecrets.FailureWindow);
+        cmd.Parameters.AddWithValue("since", now - AccountSecrets.FailureWindow);
+        cmd.Parameters.AddWithValue("now", now);
         cmd.ExecuteNonQuery();
     }
 

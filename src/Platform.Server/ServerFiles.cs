@@ -5,12 +5,17 @@ namespace Platform.Server;
 /// <summary>
 /// File-store objects as files of the server's folder, names checked as the embedded store checks them; each
 /// object is written whole (temporary file, flushed, then renamed), so a broken upload leaves the old one.
+/// The folder and its files are readable by the server's user only.
 /// </summary>
 public sealed class ServerFiles(string folder, PgStore rules) : IFileStoreBackend
 {
     private const int Chunk = 64 * 1024;
 
     public string Folder { get; } = Path.GetFullPath(folder);
+
+    private static readonly FileStreamOptions Created = OperatingSystem.IsWindows()
+        ? new() { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None, BufferSize = Chunk, Options = FileOptions.Asynchronous }
+        : new() { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None, BufferSize = Chunk, Options = FileOptions.Asynchronous, UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite };
 
     private string PathOf(string name)
     {
@@ -29,11 +34,12 @@ public sealed class ServerFiles(string folder, PgStore rules) : IFileStoreBacken
     /// <summary>Stores the bytes of <paramref name="body"/> as the object at <paramref name="path"/> (from <see cref="BeginUpload"/>).</summary>
     public async Task StoreAsync(string path, Stream body, CancellationToken ct)
     {
-        Directory.CreateDirectory(Folder);
+        if (OperatingSystem.IsWindows()) Directory.CreateDirectory(Folder);
+        else Directory.CreateDirectory(Folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         var tmp = path + "." + Guid.NewGuid().ToString("N") + ".part";
         try
         {
-            await using (var dst = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None, Chunk, useAsync: true))
+            await using (var dst = new FileStream(tmp, Created))
             {
                 await body.CopyToAsync(dst, Chunk, ct);
                 dst.Flush(true);

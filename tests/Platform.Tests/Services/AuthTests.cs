@@ -7,12 +7,15 @@ namespace Platform.Tests.Services;
 
 public class AuthTests : IDisposable
 {
-    private readonly CloudClients clients = new();
+    private readonly CloudClients clients;
     private readonly HeadlessHost a;
     private Auth Auth => Cloud(a).Auth;
 
-    public AuthTests()
+    public AuthTests() : this(CloudBackend.Embedded) { }
+
+    protected AuthTests(CloudBackend backend)
     {
+        clients = new CloudClients(backend: backend);
         a = clients.Add();
         Await(Auth.SignUpWithEmailAsync("taken@example.com", "secret-words"));
         Auth.SignOut();
@@ -20,7 +23,7 @@ public class AuthTests : IDisposable
 
     public void Dispose() => clients.Dispose();
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(true, "", "secret-words", AuthError.MissingEmail)]
     [InlineData(true, "   ", "secret-words", AuthError.MissingEmail)]
     [InlineData(true, "new@example.com", " ", AuthError.MissingPassword)]
@@ -42,14 +45,14 @@ public class AuthTests : IDisposable
         Assert.DoesNotContain(a.Engine.Log.Lines, l => password.Trim().Length > 0 && l.Contains(password));
     }
 
-    [Fact]
+    [SkippableFact]
     public void Offline_sign_in_fails_as_a_network_failure()
     {
         Cloud(a).Device.ForceOffline = true;
         Assert.Equal(AuthError.NetworkRequestFailed, Assert.Throws<AuthException>(() => Await(Auth.SignInWithEmailAsync("taken@example.com", "secret-words"))).Reason);
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_session_is_kept_in_a_private_file_resumed_by_the_next_start_and_ended_by_sign_out()
     {
         var user = Await(Auth.SignInWithEmailAsync("TAKEN@example.com", "secret-words"));
@@ -67,7 +70,7 @@ public class AuthTests : IDisposable
         File.Copy(file, Path.Combine(copy, Auth.SessionFile));
         using (var again = new HeadlessHost(new EngineOptions { DataDir = copy }))
         {
-            CloudServices.Install(again.Engine, new ServicesOptions { CloudDir = clients.CloudDir, PasswordIterations = 1000 }, clients.Rules);
+            CloudServices.Install(again.Engine, clients.Options(), clients.Rules);
             Assert.Equal(user.UserId, CloudServices.Of(again.Engine)!.Auth.CurrentUserId);
         }
 
@@ -77,25 +80,20 @@ public class AuthTests : IDisposable
         // A copy of the old token resumes nothing.
         File.WriteAllText(Path.Combine(copy, Auth.SessionFile), token);
         using var later = new HeadlessHost(new EngineOptions { DataDir = copy });
-        CloudServices.Install(later.Engine, new ServicesOptions { CloudDir = clients.CloudDir, PasswordIterations = 1000 }, clients.Rules);
+        CloudServices.Install(later.Engine, clients.Options(), clients.Rules);
         Assert.Null(CloudServices.Of(later.Engine)!.Auth.CurrentUserId);
     }
 
-    [Fact]
+    [SkippableFact]
     public void Passwords_are_stored_only_as_salted_hashes()
     {
         Await(Auth.SignUpWithEmailAsync("second@example.com", "secret-words"));
-        using var c = new SqliteConnection($"Data Source={Path.Combine(clients.CloudDir, "cloud.db")};Pooling=False");
-        c.Open();
-        using var cmd = c.CreateCommand();
-        cmd.CommandText = "SELECT salt, hash, iterations FROM accounts WHERE email IS NOT NULL";
-        using var r = cmd.ExecuteReader();
         var hashes = new List<string>();
-        while (r.Read())
+        foreach (var (salt, hash, iterations) in StoredPasswords())
         {
-            Assert.Equal(16, ((byte[])r[0]).Length);
-            hashes.Add(Convert.ToHexString((byte[])r[1]));
-            Assert.Equal(1000, r.GetInt32(2));
+            Assert.Equal(16, salt.Length);
+            hashes.Add(Convert.ToHexString(hash));
+            Assert.Equal(1000, iterations);
         }
         Assert.Equal(2, hashes.Distinct().Count());
     }
@@ -107,7 +105,28 @@ public class AuthTests : IDisposable
         return new Credential(asProvider ?? provider.ProviderId, System.Text.Encoding.UTF8.GetString(token.IdentityToken), rawNonce);
     }
 
-    [Fact]
+
+    private IEnumerable<(byte[] Salt, byte[] Hash, int Iterations)> StoredPasswords()
+    {
+        const string query = "SELECT salt, hash, iterations FROM accounts WHERE email IS NOT NULL";
+        var rows = new List<(byte[], byte[], int)>();
+        if (clients.Server is { } server)
+        {
+            using var cmd = server.Store.DataSource.CreateCommand(query);
+            using var r = cmd.ExecuteReader();
+            while (r.Read()) rows.Add(((byte[])r[0], (byte[])r[1], r.GetInt32(2)));
+            return rows;
+        }
+        using var c = new SqliteConnection($"Data Source={Path.Combine(clients.CloudDir, "cloud.db")};Pooling=False");
+        c.Open();
+        using var sq = c.CreateCommand();
+        sq.CommandText = query;
+        using var sr = sq.ExecuteReader();
+        while (sr.Read()) rows.Add(((byte[])sr[0], (byte[])sr[1], sr.GetInt32(2)));
+        return rows;
+    }
+
+    [SkippableFact]
     public void Provider_tokens_are_verified_with_the_configured_key_and_the_desktop_has_no_Apple_or_Google()
     {
         var provider = new TestIdentityProvider(Credential.Google, ProviderKey, "subject-1", "g@example.com");
@@ -126,7 +145,7 @@ public class AuthTests : IDisposable
         Assert.Equal(AuthError.ProviderUnavailable, Assert.Throws<AuthException>(() => Await(Cloud(a).Google.SignInAsync(new ProviderRequest()))).Reason);
     }
 
-    [Fact]
+    [SkippableFact]
     public void An_Apple_token_counts_only_with_the_nonce_of_its_own_attempt()
     {
         var apple = new TestIdentityProvider(Credential.Apple, ProviderKey, "apple-subject", null);
@@ -142,12 +161,18 @@ public class AuthTests : IDisposable
         Assert.Equal(AuthError.InvalidCredential, Refused(Token(apple, nonce)));                // a provider that leaves it out
     }
 
-    [Fact]
+    [SkippableFact]
     public void Five_wrong_passwords_within_ten_minutes_lock_the_e_mail_for_a_minute()
     {
-        var accounts = new EmbeddedAccounts(CloudFolder.At(clients.CloudDir), 1000, null);
         var now = DateTimeOffset.UtcNow;
-        accounts.Clock = () => now;
+        IAccountBackend accounts;
+        if (clients.Server is { } server)
+        {
+            // The server's store, on the clock of this test until the next test clears the server.
+            server.Main.Accounts.Clock = () => now;
+            accounts = server.Main.Accounts;
+        }
+        else accounts = new EmbeddedAccounts(CloudFolder.At(clients.CloudDir), 1000, null) { Clock = () => now };
         AuthError Attempt(string password) => Assert.Throws<AuthException>(() => accounts.SignIn("taken@example.com", password)).Reason;
 
         for (int i = 0; i < 4; i++)
@@ -169,10 +194,10 @@ public class AuthTests : IDisposable
         Assert.NotNull(accounts.SignIn("taken@example.com", "secret-words"));
         // Another address is not touched by the lock.
         Assert.Equal(AuthError.UserNotFound, Assert.Throws<AuthException>(() => accounts.SignIn("other@example.com", "secret-words")).Reason);
-        accounts.Dispose();
+        if (clients.Server is null) accounts.Dispose();
     }
 
-    [Fact]
+    [SkippableFact]
     public void An_armed_failure_fails_only_the_next_request_with_its_code()
     {
         Auth.FailNext(12);
@@ -181,3 +206,6 @@ public class AuthTests : IDisposable
         Assert.NotNull(Await(Auth.SignInWithEmailAsync("taken@example.com", "secret-words")));
     }
 }
+
+[Collection(Platform.Testing.TestServers.Collection)]
+public sealed class AuthServerTests() : AuthTests(CloudBackend.Server);

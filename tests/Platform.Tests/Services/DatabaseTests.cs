@@ -6,12 +6,15 @@ namespace Platform.Tests.Services;
 
 public class DatabaseTests : IDisposable
 {
-    private readonly CloudClients clients = new();
+    private readonly CloudClients clients;
     private readonly HeadlessHost a, b;
     private readonly Database dbA, dbB;
 
-    public DatabaseTests()
+    public DatabaseTests() : this(CloudBackend.Embedded) { }
+
+    protected DatabaseTests(CloudBackend backend)
     {
+        clients = new CloudClients(backend: backend);
         a = clients.Add();
         b = clients.Add();
         SignUp(a, "a@example.com");
@@ -22,7 +25,7 @@ public class DatabaseTests : IDisposable
 
     public void Dispose() => clients.Dispose();
 
-    [Fact]
+    [SkippableFact]
     public void A_write_of_one_instance_reaches_the_listeners_of_another_on_its_main_thread_in_key_order()
     {
         Await(Task.WhenAll(dbA.GetReference("Room/m").Child("b").SetValueAsync("2"),
@@ -68,7 +71,7 @@ public class DatabaseTests : IDisposable
         Assert.False(offMainThread);
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_read_continuation_attached_on_the_main_thread_runs_on_a_worker_and_idle_waits_for_it()
     {
         Await(dbA.GetReference("Slow/v").SetValueAsync("1"));
@@ -85,7 +88,7 @@ public class DatabaseTests : IDisposable
         Assert.True(onWorker);
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_missing_node_and_an_empty_text_are_told_apart()
     {
         Await(dbA.GetReference("P/empty").SetValueAsync(""));
@@ -100,7 +103,7 @@ public class DatabaseTests : IDisposable
         Assert.False(Await(dbB.GetReference("P").GetValueAsync()).Child("missing").Exists);
     }
 
-    [Fact]
+    [SkippableFact]
     public void Writes_replace_below_create_parents_and_removals_leave_no_empty_parents()
     {
         var t = dbA.GetReference("T");
@@ -125,7 +128,7 @@ public class DatabaseTests : IDisposable
         Await(t.Child("never").RemoveValueAsync());
     }
 
-    [Fact]
+    [SkippableFact]
     public void Increments_and_creates_from_two_instances_at_once_lose_nothing()
     {
         var counter = "Counters/total";
@@ -143,7 +146,7 @@ public class DatabaseTests : IDisposable
         Assert.Equal(ServiceError.InvalidValue, e.Error);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("")]
     [InlineData("a/b")]
     [InlineData("..")]
@@ -169,7 +172,7 @@ public class DatabaseTests : IDisposable
         Assert.Equal("""{"one":"kept"}""", Await(dbA.GetReference("Keep").GetValueAsync()).GetRawJson());
     }
 
-    [Fact]
+    [SkippableFact]
     public void Keys_may_hold_bars_dashes_colons_blanks_and_up_to_128_characters()
     {
         foreach (var key in new[] { "S1|S1-Q-1|T|St", "01|02|2025-10:22:01-ABCDE", "with blank", new string('k', 128), "عربي" })
@@ -182,7 +185,7 @@ public class DatabaseTests : IDisposable
         Assert.False(dbA.RootReference.Child(new string('k', 129)).IsValid);
     }
 
-    [Fact]
+    [SkippableFact]
     public void Offline_requests_fail_as_unreachable_and_the_root_cannot_be_written()
     {
         Cloud(a).Device.ForceOffline = true;
@@ -192,14 +195,23 @@ public class DatabaseTests : IDisposable
         Assert.Equal(ServiceError.InvalidPath, Assert.Throws<ServiceException>(() => Await(dbA.RootReference.RemoveValueAsync())).Error);
     }
 
-    [Fact]
-    public void Writes_of_an_instance_that_shares_the_folder_from_another_process_arrive_by_polling_in_order()
+    [SkippableFact]
+    public void Writes_of_an_instance_that_reaches_the_store_by_another_way_arrive_in_order()
     {
-        // A second path to the folder makes a second, unconnected view of it, as another process has.
-        var link = Path.Combine(clients.Dir, "link");
-        Directory.CreateDirectory(clients.CloudDir);
-        Directory.CreateSymbolicLink(link, clients.CloudDir);
-        var c = clients.Add(link);
+        HeadlessHost c;
+        if (clients.Server is { } server)
+        {
+            // Another server process on the same database, hearing the commit through the database.
+            c = clients.Add(url: server.StartAnother().Address);
+        }
+        else
+        {
+            // A second path to the folder makes a second, unconnected view of it, as another process has.
+            var link = Path.Combine(clients.Dir, "link");
+            Directory.CreateDirectory(clients.CloudDir);
+            Directory.CreateSymbolicLink(link, clients.CloudDir);
+            c = clients.Add(link);
+        }
         SignUp(c, "c@example.com");
 
         var arrived = new List<string>();
@@ -209,9 +221,12 @@ public class DatabaseTests : IDisposable
         foreach (var key in keys)
         {
             Await(dbA.GetReference("Far/m/" + key).SetValueAsync("x"));
-            // Polling brings each write within a few frames; the bound is generous so that a slow machine passes.
+            // Polling or the change stream brings each write within a few frames; the bound is generous so that a slow machine passes.
             FramesUntil(c, () => arrived.Contains(key), timeoutMs: 10_000);
         }
         Assert.Equal(keys, arrived);
     }
 }
+
+[Collection(Platform.Testing.TestServers.Collection)]
+public sealed class DatabaseServerTests() : DatabaseTests(CloudBackend.Server);

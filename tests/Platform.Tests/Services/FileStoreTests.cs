@@ -7,11 +7,14 @@ namespace Platform.Tests.Services;
 
 public class FileStoreTests : IDisposable
 {
-    private readonly CloudClients clients = new();
+    private readonly CloudClients clients;
     private readonly HeadlessHost a, b;
 
-    public FileStoreTests()
+    public FileStoreTests() : this(CloudBackend.Embedded) { }
+
+    protected FileStoreTests(CloudBackend backend)
     {
+        clients = new CloudClients(backend: backend);
         a = clients.Add();
         b = clients.Add();
         SignUp(a, "a@example.com");
@@ -20,7 +23,7 @@ public class FileStoreTests : IDisposable
 
     public void Dispose() => clients.Dispose();
 
-    [Fact]
+    [SkippableFact]
     public void Files_and_folders_of_the_cloud_folder_are_private_to_the_user()
     {
         if (OperatingSystem.IsWindows()) return;
@@ -29,6 +32,13 @@ public class FileStoreTests : IDisposable
         Assert.True(a.Idle());
         Assert.True(up.IsCompletedSuccessfully);
         const UnixFileMode file = UnixFileMode.UserRead | UnixFileMode.UserWrite, folder = file | UnixFileMode.UserExecute;
+        if (clients.Server is { } server)
+        {
+            // The server keeps its objects as private as the embedded folder does.
+            Assert.Equal(folder, File.GetUnixFileMode(server.FilesDir));
+            Assert.Equal(file, File.GetUnixFileMode(Path.Combine(server.FilesDir, "S1-Canvas1-1")));
+            return;
+        }
         var cloud = clients.CloudDir;
         Assert.Equal(folder, File.GetUnixFileMode(cloud));
         Assert.Equal(folder, File.GetUnixFileMode(Path.Combine(cloud, "files")));
@@ -44,7 +54,7 @@ public class FileStoreTests : IDisposable
         Assert.Equal(file, File.GetUnixFileMode(Path.Combine(older, "cloud.db")));
     }
 
-    [Fact]
+    [SkippableFact]
     public void An_upload_then_a_download_elsewhere_gives_the_same_bytes_with_a_final_report_on_the_main_thread()
     {
         var bytes = new byte[200_000];
@@ -82,7 +92,7 @@ public class FileStoreTests : IDisposable
         Assert.True(again.IsCompletedSuccessfully);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("..", "x.png", ServiceError.InvalidPath)]
     [InlineData("a.png", "x.png", ServiceError.InvalidPath)]
     [InlineData("", "x.png", ServiceError.InvalidPath)]
@@ -97,6 +107,9 @@ public class FileStoreTests : IDisposable
         Assert.True(a.Idle());
         Assert.Equal(expected, Assert.Throws<ServiceException>(() => Await(up)).Error);
         if (expected != ServiceError.NotFound) Assert.Equal(expected, Assert.Throws<ServiceException>(() => Await(down)).Error);
-        Assert.False(Directory.Exists(Path.Combine(clients.CloudDir, "files")) && Directory.EnumerateFiles(Path.Combine(clients.CloudDir, "files")).Any());
+        Assert.Empty(clients.StoredObjects());
     }
 }
+
+[Collection(Platform.Testing.TestServers.Collection)]
+public sealed class FileStoreServerTests() : FileStoreTests(CloudBackend.Server);
