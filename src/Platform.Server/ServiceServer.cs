@@ -38,8 +38,8 @@ public sealed class ServiceServerOptions
     /// <summary>Write a line for each request that failed inside the server.</summary>
     public bool Quiet { get; init; }
 
-    public const int MaxValueBytes = 64 * 1024;
-    public const long MaxUploadBytes = 50L * 1024 * 1024;
+    public const int MaxValueBytes = Wire.MaxValueBytes;
+    public const long MaxUploadBytes = Wire.MaxUploadBytes;
     public const long MaxRequestBytes = 4L * 1024 * 1024;
     public const int MaxWritesPerRequest = 512, MaxWatchedPaths = 1000;
 }
@@ -51,11 +51,13 @@ public sealed class ServiceServerOptions
 /// </summary>
 public sealed class ServiceServer : IAsyncDisposable
 {
+    /// <summary>How many accounts' worth of requests one address may make while nobody is signed in.</summary>
+    public const int AddressShare = 10;
     private readonly WebApplication app;
     private readonly ServiceServerOptions options;
     private readonly NpgsqlDataSource data;
     private readonly ChangeFeed feed;
-    private readonly RequestLimiter limiter;
+    private readonly RequestLimiter limiter, addressLimiter;
 
     private ServiceServer(WebApplication app, ServiceServerOptions options, NpgsqlDataSource data, IAccessRules rules)
     {
@@ -67,6 +69,7 @@ public sealed class ServiceServer : IAsyncDisposable
         Files = new ServerFiles(options.FilesDir, Store);
         feed = new ChangeFeed(data);
         limiter = new RequestLimiter(options.RequestsPerSecond);
+        addressLimiter = new RequestLimiter(options.RequestsPerSecond * AddressShare);
     }
 
     public PgStore Store { get; }
@@ -163,10 +166,13 @@ public sealed class ServiceServer : IAsyncDisposable
             : throw new Refusal(StatusCodes.Status401Unauthorized, new Wire.ErrorBody(ServiceError.PermissionDenied, "The session is not valid; sign in again."));
     }
 
+    /// <summary>
+    /// The request limit: per account, and for requests of nobody signed in (sign-in among them) per address,
+    /// with room for a classroom behind one address.
+    /// </summary>
     private void Limit(HttpContext ctx, ServiceIdentity who, bool signIn = false)
     {
-        var caller = who.UserId is { } uid ? "user:" + uid : "address:" + ctx.Connection.RemoteIpAddress;
-        if (limiter.TryTake(caller)) return;
+        if (who.UserId is { } uid ? limiter.TryTake("user:" + uid) : addressLimiter.TryTake("address:" + ctx.Connection.RemoteIpAddress)) return;
         var message = $"More than {options.RequestsPerSecond} requests a second; slow down.";
         throw new Refusal(StatusCodes.Status429TooManyRequests, signIn
             ? new Wire.ErrorBody(ServiceError.TooManyRequests, message, (int)AuthError.TooManyAttempts)

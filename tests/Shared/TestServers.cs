@@ -6,6 +6,13 @@ using Platform.Services;
 
 namespace Platform.Testing;
 
+/// <summary>
+/// Where the instances of a test keep the shared services: the embedded cloud folder, or the service server
+/// of the test run. A test class runs on both by taking it in a protected constructor and having a server
+/// twin in <see cref="TestServers.Collection"/>: <c>public sealed class XServerTests() : XTests(CloudBackend.Server);</c>
+/// </summary>
+public enum CloudBackend { Embedded, Server }
+
 /// <summary>The test classes that run against the one service server of this test run; they run one after another.</summary>
 [CollectionDefinition(TestServers.Collection, DisableParallelization = true)]
 public sealed class ServerCollection { }
@@ -157,7 +164,7 @@ public sealed class TestServer
     public PgStore Store => Main.Store;
 
     /// <summary>Another server process's stand-in: a second server on the same database and files, with its own change listener.</summary>
-    public ServiceServer StartAnother(int port = 0)
+    public ServiceServer StartAnother(int port = 0, int requestsPerSecond = 50)
     {
         var s = ServiceServer.StartAsync(new ServiceServerOptions
         {
@@ -169,6 +176,7 @@ public sealed class TestServer
             PasswordIterations = 1000,
             TestProviderKey = TestServers.ProviderKey,
             Quiet = true,
+            RequestsPerSecond = requestsPerSecond,
         }, Rules).GetAwaiter().GetResult();
         lock (extra) extra.Add(s);
         return s;

@@ -1,6 +1,7 @@
 using Microsoft.Data.Sqlite;
 using Platform.Hosting;
 using Platform.Services;
+using Platform.Testing;
 using static Platform.Tests.Services.CloudClients;
 
 namespace Platform.Tests.Services;

@@ -4,9 +4,6 @@ using Platform.Testing;
 
 namespace Platform.Tests.Services;
 
-/// <summary>Where the instances of a test keep the shared services: the embedded cloud folder, or the service server of the test run.</summary>
-public enum CloudBackend { Embedded, Server }
-
 /// <summary>Headless app instances, each with its own data folder, sharing one cloud folder or one service server.</summary>
 public sealed class CloudClients : IDisposable
 {

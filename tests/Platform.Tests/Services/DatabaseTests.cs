@@ -1,5 +1,6 @@
 using Platform.Hosting;
 using Platform.Services;
+using Platform.Testing;
 using static Platform.Tests.Services.CloudClients;
 
 namespace Platform.Tests.Services;

@@ -1,27 +1,43 @@
 using Platform;
 using Platform.Hosting;
 using Platform.Services;
+using Platform.Testing;
 
 namespace VemraStudio.Tests.cloud;
 
-/// <summary>App instances with their own data folders over one cloud folder, installed as the app installs them.</summary>
+/// <summary>
+/// App instances with their own data folders over one cloud folder or the test run's service server,
+/// installed as the app installs them; the administrator works on the store directly.
+/// </summary>
 public sealed class CloudWorld : IDisposable
 {
     private readonly List<HeadlessHost> hosts = new();
 
-    public CloudWorld()
+    public CloudWorld(CloudBackend backend = CloudBackend.Embedded)
     {
         Dir = Path.Combine(Path.GetTempPath(), "vemra-cloudworld-" + Guid.NewGuid().ToString("N"));
         CloudDir = Path.Combine(Dir, "cloud");
+        if (backend == CloudBackend.Server) Server = TestServers.Acquire(() => new DatabaseRules());
     }
 
     public string Dir { get; }
     public string CloudDir { get; }
+    /// <summary>The service server the instances use; null for the embedded services.</summary>
+    public TestServer? Server { get; }
+
+    public ServicesOptions Options => new()
+    {
+        CloudDir = CloudDir,
+        PasswordIterations = 1000,
+        CloudUrl = Server?.Url,
+        CloudCertificate = Server?.CertificateFile,
+        AdministratorStore = Server?.Store,
+    };
 
     public HeadlessHost Add()
     {
         var host = new HeadlessHost(new EngineOptions { DataDir = Path.Combine(Dir, "data" + hosts.Count), CloudDir = CloudDir },
-            e => AppSetup.Install(e, new ServicesOptions { CloudDir = CloudDir, PasswordIterations = 1000 }));
+            e => AppSetup.Install(e, Options));
         host.FailOnFault = true;
         hosts.Add(host);
         return host;

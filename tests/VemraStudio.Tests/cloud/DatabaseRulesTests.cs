@@ -1,5 +1,6 @@
 using Platform.Hosting;
 using Platform.Services;
+using Platform.Testing;
 using static VemraStudio.Tests.cloud.CloudWorld;
 
 namespace VemraStudio.Tests.cloud;
@@ -7,12 +8,15 @@ namespace VemraStudio.Tests.cloud;
 public class DatabaseRulesTests : IDisposable
 {
     private const string Story = "TEACH001", Quiz = "TEACH001-Q-1", Chat = "TEACH001|TEACH001-Q-1|TEACH|STUDY";
-    private readonly CloudWorld world = new();
+    private readonly CloudWorld world;
     private readonly HeadlessHost teacher, student, other, nobody;
     private readonly string teacherUid;
 
-    public DatabaseRulesTests()
+    public DatabaseRulesTests() : this(CloudBackend.Embedded) { }
+
+    protected DatabaseRulesTests(CloudBackend backend)
     {
+        world = new CloudWorld(backend);
         teacher = world.Add();
         student = world.Add();
         other = world.Add();
@@ -37,7 +41,7 @@ public class DatabaseRulesTests : IDisposable
 
     private static StorageReference Obj(HeadlessHost h, string name) => Cloud(h).FileStore.RootReference.Child(name);
 
-    [Fact]
+    [SkippableFact]
     public void Each_user_reads_and_writes_only_what_the_rules_give_them()
     {
         foreach (var h in new[] { teacher, student, other, nobody }) h.Engine.Data.WriteAllBytes("clip.wav", new byte[] { 1, 2, 3 });
@@ -140,7 +144,7 @@ public class DatabaseRulesTests : IDisposable
         Assert.Equal("0", Await(world.Admin.GetReference($"StoryLibary/{Story}/Story/{Story}").GetValueAsync()).Value);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("CreationData/MobileContent", "-1000000", false)]
     [InlineData("VemraStudioDataApp/Data/Stories/TotalStories", "0", false)]
     [InlineData("VemraStudioDataApp/Data/User/Devices/Other/Total", "5", false)]
@@ -165,7 +169,7 @@ public class DatabaseRulesTests : IDisposable
         Assert.Equal("-3", Await(world.Admin.GetReference(path).GetValueAsync()).Value);
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_teacher_sees_the_students_messages_arrive_on_the_main_thread()
     {
         var seen = new List<string>();
@@ -191,7 +195,7 @@ public class DatabaseRulesTests : IDisposable
         Assert.False(offMain);
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_listener_on_a_node_the_user_may_not_read_ends_with_a_permission_error()
     {
         ServiceException? error = null;
@@ -202,3 +206,6 @@ public class DatabaseRulesTests : IDisposable
         Assert.Equal(0, values);
     }
 }
+
+[Collection(TestServers.Collection)]
+public sealed class DatabaseRulesServerTests() : DatabaseRulesTests(CloudBackend.Server);

@@ -21,6 +21,8 @@ public sealed class RemoteFileStore(ServerConnection server) : IFileStoreBackend
         if (!File.Exists(localPath)) throw new ServiceException(ServiceError.NotFound, $"The local file '{Path.GetFileName(localPath)}' does not exist.");
         using var file = new FileStream(localPath, FileMode.Open, FileAccess.Read, FileShare.Read, Chunk);
         long total = file.Length;
+        if (total > Wire.MaxUploadBytes)
+            throw new ServiceException(ServiceError.TooManyRequests, $"'{Path.GetFileName(localPath)}' is larger than the {Wire.MaxUploadBytes / (1024 * 1024)} MB a file may hold.");
         using var request = ServerConnection.Request(HttpMethod.Put, path, token);
         request.Content = new StreamContent(new ProgressStream(file, total, progress), Chunk);
         request.Content.Headers.ContentLength = total;

@@ -7,6 +7,9 @@ namespace Platform.Services;
 public static class Wire
 {
     public const string ChangesPath = "/v1/db/changes";
+    /// <summary>The largest value a write may carry and the largest file an upload may send.</summary>
+    public const int MaxValueBytes = 64 * 1024;
+    public const long MaxUploadBytes = 50L * 1024 * 1024;
 
     public static readonly JsonSerializerOptions Json = new(JsonSerializerDefaults.Web) { MaxDepth = 64, Converters = { new JsonStringEnumConverter() } };
 
