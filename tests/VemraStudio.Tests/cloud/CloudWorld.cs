@@ -17,8 +17,23 @@ public sealed class CloudWorld : IDisposable
     {
         Dir = Path.Combine(Path.GetTempPath(), "vemra-cloudworld-" + Guid.NewGuid().ToString("N"));
         CloudDir = Path.Combine(Dir, "cloud");
-        if (backend == CloudBackend.Server) Server = TestServers.Acquire(() => new DatabaseRules());
+        if (backend == CloudBackend.Server)
+        {
+            Server = TestServers.Acquire(() => new DatabaseRules());
+            url = Server.Url;
+            certificate = Server.CertificateFile;
+        }
     }
+
+    /// <summary>Instances of a server started elsewhere (another process), trusting its certificate.</summary>
+    public CloudWorld(Uri url, string certificate) : this()
+    {
+        this.url = url;
+        this.certificate = certificate;
+    }
+
+    private readonly Uri? url;
+    private readonly string? certificate;
 
     public string Dir { get; }
     public string CloudDir { get; }
@@ -29,8 +44,8 @@ public sealed class CloudWorld : IDisposable
     {
         CloudDir = CloudDir,
         PasswordIterations = 1000,
-        CloudUrl = Server?.Url,
-        CloudCertificate = Server?.CertificateFile,
+        CloudUrl = url,
+        CloudCertificate = certificate,
         AdministratorStore = Server?.Store,
     };
 
