@@ -96,4 +96,16 @@ public class CloudCommandLineTests : IDisposable
         }
         Assert.Equal(new[] { "STUDY" }, students);
     }
+
+    [Theory]
+    [InlineData("--cloud-url", "http://127.0.0.1:8443")]
+    [InlineData("--cloud-url", "not an address")]
+    [InlineData("--cloud-url", "https://127.0.0.1:8443", "--cloud-dir", "/tmp/x")]
+    [InlineData("--cloud-url", "https://127.0.0.1:8443", "--seed", "seed.json")]
+    [InlineData("--cloud-cert", "/nonexistent.pem")]
+    public void Server_options_that_cannot_work_are_refused_before_anything_starts(params string[] args)
+    {
+        Assert.Equal(2, Program.Main(["--headless", "--data-dir", Path.Combine(dir, "bad"), .. args]));
+        Assert.False(Directory.Exists(Path.Combine(dir, "bad")));
+    }
 }
