@@ -75,6 +75,10 @@ public sealed class ServiceServer : IAsyncDisposable
     public PgStore Store { get; }
     public PgAccounts Accounts { get; }
     public ServerFiles Files { get; }
+    /// <summary>How many requests the server has answered or refused since it started.</summary>
+    public long RequestsServed => Interlocked.Read(ref served);
+    private long served;
+
     /// <summary>The address the server listens on, once started.</summary>
     public Uri Address { get; private set; } = null!;
 
@@ -198,6 +202,7 @@ public sealed class ServiceServer : IAsyncDisposable
     /// <summary>Runs one request: a refusal or a failure becomes its error answer, never a crash.</summary>
     private async Task Handle(HttpContext ctx, Func<Task> work)
     {
+        Interlocked.Increment(ref served);
         try { await work(); }
         catch (Refusal r) { await Answer(ctx, r.Status, new Wire.FailureBody(r.Error)); }
         catch (ServiceException e) { await Answer(ctx, StatusOf(e), new Wire.FailureBody(Wire.Of(e))); }

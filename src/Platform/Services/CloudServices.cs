@@ -21,7 +21,7 @@ public sealed class CloudServices : IDisposable
         if (options.CloudUrl is { } url)
         {
             server = new ServerConnection(url, options.CloudCertificate);
-            databaseBackend = new RemoteDatabase(server);
+            databaseBackend = new RemoteDatabase(server, options.ShareCommitsInProcess);
             fileBackend = new RemoteFileStore(server);
             accounts = new RemoteAccounts(server);
         }

@@ -9,6 +9,11 @@ public sealed class ServicesOptions
     public Uri? CloudUrl { get; init; }
     /// <summary>A PEM certificate the server's certificate may chain to, besides the system's trust.</summary>
     public string? CloudCertificate { get; init; }
+    /// <summary>
+    /// Whether clients of one server in this process hear each other's commits at once (as clients of one
+    /// cloud folder do); when off, only through the server's change stream, as on separate computers.
+    /// </summary>
+    public bool ShareCommitsInProcess { get; init; } = true;
     /// <summary>The store the administrator client works on when the services are a server's (the server's own store, for its tools).</summary>
     public IDatabaseBackend? AdministratorStore { get; init; }
     public bool Offline { get; init; }

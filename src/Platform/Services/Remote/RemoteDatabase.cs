@@ -13,11 +13,14 @@ public sealed class RemoteDatabase : IDatabaseBackend
     private const int MaxBatchBytes = 1 << 20;
     private readonly ServerConnection server;
     private readonly List<RemoteWatch> watches = new();
+    private readonly bool shared;
 
-    public RemoteDatabase(ServerConnection server)
+    /// <param name="shareInProcess">Hear the commits of this server's other clients in this process at once, not only through the change stream.</param>
+    public RemoteDatabase(ServerConnection server, bool shareInProcess = true)
     {
         this.server = server;
-        server.Commits.Committed += OnCommitted;
+        shared = shareInProcess;
+        if (shared) server.Commits.Committed += OnCommitted;
     }
 
     public event Action? Changed;
@@ -79,7 +82,9 @@ public sealed class RemoteDatabase : IDatabaseBackend
             outcomes[start + i] = o.Error is { } err ? new WriteOutcome(null, Wire.Of(err)) : new WriteOutcome(Wire.ResultFromJson(o.Result), null);
             if (o.Error is null) done.Add(part[i].Path);
         }
-        if (done.Count > 0) server.Commits.Raise(done);
+        if (done.Count == 0) return;
+        if (shared) server.Commits.Raise(done);
+        else OnCommitted(done);
     }
 
     public IDatabaseWatch OpenWatch()
@@ -98,7 +103,7 @@ public sealed class RemoteDatabase : IDatabaseBackend
 
     public void Dispose()
     {
-        server.Commits.Committed -= OnCommitted;
+        if (shared) server.Commits.Committed -= OnCommitted;
         RemoteWatch[] open;
         lock (watches) open = watches.ToArray();
         foreach (var w in open) w.Dispose();

@@ -184,8 +184,11 @@ internal sealed class RemoteWatch : IDatabaseWatch
         owner.RaiseChanged();
     }
 
+    private int disposed;
+
     public void Dispose()
     {
+        if (Interlocked.Exchange(ref disposed, 1) == 1) return;
         closing.Cancel();
         owner.Closed(this);
         try { loop.Wait(TimeSpan.FromSeconds(2)); }
