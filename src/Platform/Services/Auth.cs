@@ -31,7 +31,10 @@ public sealed class Auth
 
     private string TokenPath => Path.Combine(data.Root, SessionFile);
 
-    /// <summary>The signed-in account, resumed from the session file on first use; null when nobody is signed in.</summary>
+    /// <summary>
+    /// The signed-in account, resumed from the session file on first use (again later while the service
+    /// cannot be reached); null when nobody is signed in.
+    /// </summary>
     public AuthUser? CurrentUser
     {
         get
@@ -146,6 +149,8 @@ public sealed class Auth
         catch (AuthException e)
         {
             Log.Line($"Auth: the stored session could not be checked: {e.Message}");
+            // A service that cannot be reached yet is asked again at the next look.
+            if (e.Reason == AuthError.NetworkRequestFailed) resumed = false;
             return null;
         }
     }

@@ -227,6 +227,8 @@ public sealed class Database : IDisposable
         public readonly Delegate Handler = handler;
         public volatile bool Cancelled;
         public bool Started;
+        /// <summary>The last look was turned away for a while (a limit, the server gone); look again.</summary>
+        public bool Retry;
         public TreeNode? Last;
         public string LastJson = "null";
         public IDisposable? StartWork;
@@ -346,7 +348,7 @@ public sealed class Database : IDisposable
                         lastStamp = stamp;
                         var touched = any ? watch.TakeChanged() : null;
                         foreach (var s in current)
-                            if (!s.Cancelled && (!s.Started || (any && Touches(touched, s.Query.Keys)))) Look(watch, s);
+                            if (!s.Cancelled && (!s.Started || s.Retry || (any && Touches(touched, s.Query.Keys)))) Look(watch, s);
                     }
                     catch (Exception e) { Log.Line($"Database: listening failed: {e.Message}"); }
                     finally
@@ -383,7 +385,14 @@ public sealed class Database : IDisposable
         private void Look(IDatabaseWatch watch, Subscription s)
         {
             TreeNode? node;
+            s.Retry = false;
             try { node = watch.Read(db.identity(), s.Query.Keys); }
+            catch (ServiceException e) when (e.Error == ServiceError.TooManyRequests || (e.Error == ServiceError.Unavailable && s.Started))
+            {
+                // A listener outlives a refusal for a limit and a server that went away; it looks again.
+                s.Retry = true;
+                return;
+            }
             catch (ServiceException e) { Fail(s, e); return; }
             var reference = s.Query.Reference;
             if (s.Kind == ListenKind.ChildAdded)

@@ -153,6 +153,20 @@ public sealed class ServiceServerTests : IDisposable
         Assert.NotEmpty(errors);
         Assert.All(errors, e => Assert.Equal(ServiceError.TooManyRequests, e));
         Assert.Contains(reads, t => t.IsCompletedSuccessfully);
+        // Listeners turned away by the limit look again instead of ending.
+        var heard = new HashSet<string>();
+        var ended = new List<ServiceException>();
+        for (int i = 0; i < 8; i++)
+        {
+            var key = "L" + i;
+            Cloud(slow).Database.GetReference("Big/" + key).ValueChanged += (_, e) =>
+            {
+                if (e.Error is { } err) ended.Add(err);
+                else heard.Add(key);
+            };
+        }
+        FramesUntil(slow, () => heard.Count == 8 || ended.Count > 0, 10_000);
+        Assert.Empty(ended);
 
         // Five wrong passwords lock the e-mail address for a minute, against the right one too.
         Cloud(a).Auth.SignOut();

@@ -115,8 +115,16 @@ public sealed class ServerRestartTests : IDisposable
         Assert.All(writes.Where(w => w.T.IsFaulted), w => Assert.Equal(ServiceError.Unavailable, ((ServiceException)w.T.Exception!.InnerException!).Error));
         FramesUntil(both, () => CloudWorld.Cloud(student).Device.Reachability == Reachability.NotReachable, "the student's reachability stayed on");
 
+        // A computer started while the server is down resumes its session once the server is back.
+        var copy = Path.Combine(dir, "late");
+        Directory.CreateDirectory(copy);
+        File.Copy(Path.Combine(student.Engine.Data.Root, Auth.SessionFile), Path.Combine(copy, Auth.SessionFile));
+        using var late = new HeadlessHost(new Platform.EngineOptions { DataDir = copy }, e => AppSetup.Install(e, world.Options));
+        Assert.Null(CloudWorld.Cloud(late).Auth.CurrentUserId);
+
         StartServer(database, port);
         FramesUntil(both, () => CloudWorld.Cloud(student).Device.IsReachable && CloudWorld.Cloud(teacher).Device.IsReachable, "the clients did not reconnect");
+        FramesUntil([late], () => CloudWorld.Cloud(late).Auth.CurrentUserId == CloudWorld.Cloud(student).Auth.CurrentUserId, "the late computer did not resume");
         for (int i = 40; i < 50; i++) writes.Add((i, Router.TheChatMessages(Chat, Key(i)).SetValueAsync("message " + i)));
         FramesUntil(both, () => writes.All(w => w.T.IsCompleted), "the writes after the restart did not finish");
         Assert.True(writes.Skip(40).All(w => w.T.IsCompletedSuccessfully), "writes after the restart failed");
