@@ -77,20 +77,10 @@ public sealed class PgStore : IDatabaseBackend
 
         public TreeNode? ReadTree(IReadOnlyList<string> keys)
         {
-            var path = TreeWrites.Join(keys);
             using var cmd = keys.Count == 0 ? Command("SELECT path, value FROM nodes")
                 : Command("SELECT path, value FROM nodes WHERE path = @p OR (path >= @lo AND path < @hi)", keys);
-            TreeNode? root = null;
             using var r = cmd.ExecuteReader();
-            while (r.Read())
-            {
-                var p = r.GetString(0);
-                root ??= new TreeNode();
-                var rel = keys.Count == 0 ? p : p.Length == path.Length ? "" : p[(path.Length + 1)..];
-                var node = rel.Length == 0 ? root : root.Ensure(rel.Split('/'));
-                node.Value = r.GetString(1);
-            }
-            return root;
+            return TreeWrites.Assemble(keys, r);
         }
 
         public bool Exists(IReadOnlyList<string> path)

@@ -29,6 +29,22 @@ public static class TreeWrites
 {
     public static string Join(IReadOnlyList<string> keys) => string.Join('/', keys);
 
+    /// <summary>The node at <paramref name="keys"/> built from the stored rows at and below it (path, value); null when there are none.</summary>
+    public static TreeNode? Assemble(IReadOnlyList<string> keys, System.Data.Common.DbDataReader rows)
+    {
+        var path = Join(keys);
+        TreeNode? root = null;
+        while (rows.Read())
+        {
+            var p = rows.GetString(0);
+            root ??= new TreeNode();
+            var rel = keys.Count == 0 ? p : p.Length == path.Length ? "" : p[(path.Length + 1)..];
+            var node = rel.Length == 0 ? root : root.Ensure(rel.Split('/'));
+            node.Value = rows.GetString(1);
+        }
+        return root;
+    }
+
     public static void Validate(IReadOnlyList<string> keys)
     {
         foreach (var k in keys)

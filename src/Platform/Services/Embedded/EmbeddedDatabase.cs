@@ -61,17 +61,8 @@ public sealed class EmbeddedDatabase : IDatabaseBackend
             var path = TreeWrites.Join(keys);
             using var cmd = Command(keys.Count == 0 ? "SELECT path, value FROM nodes" : "SELECT path, value FROM nodes WHERE path = $p OR (path >= $lo AND path < $hi)");
             if (keys.Count > 0) AddRange(cmd, path);
-            TreeNode? root = null;
             using var r = cmd.ExecuteReader();
-            while (r.Read())
-            {
-                var p = r.GetString(0);
-                root ??= new TreeNode();
-                var rel = keys.Count == 0 ? p : p.Length == path.Length ? "" : p[(path.Length + 1)..];
-                var node = rel.Length == 0 ? root : root.Ensure(rel.Split('/'));
-                node.Value = r.GetString(1);
-            }
-            return root;
+            return TreeWrites.Assemble(keys, r);
         }
 
         public bool Exists(IReadOnlyList<string> path)
