@@ -11,7 +11,7 @@ public static class Wire
     public const int MaxValueBytes = 64 * 1024;
     public const long MaxUploadBytes = 50L * 1024 * 1024;
 
-    public static readonly JsonSerializerOptions Json = new(JsonSerializerDefaults.Web) { MaxDepth = 64, Converters = { new JsonStringEnumConverter() } };
+    public static readonly JsonSerializerOptions Json = new(JsonSerializerDefaults.Web) { MaxDepth = 256, Converters = { new JsonStringEnumConverter() } };
 
     public sealed record ReadBody(string[] Path);
     public sealed record NodeBody(JsonElement Node);
