@@ -171,7 +171,7 @@ public sealed class ServerConnection : IDisposable
         lock (gate)
         {
             if (closing.IsCancellationRequested) return;
-            if (reachable) Log.Line($"Service server {BaseUrl.Authority} not reachable: {cause.Message}");
+            if (reachable) Log.Line($"Service server {BaseUrl.Authority} not reachable: {cause.Message}" + (cause.InnerException is { } inner ? " " + inner.Message : ""));
             reachable = false;
             if (probe is null || probe.IsCompleted) probe = Task.Run(Probe);
         }
