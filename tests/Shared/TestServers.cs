@@ -164,7 +164,7 @@ public sealed class TestServer
     public PgStore Store => Main.Store;
 
     /// <summary>Another server process's stand-in: a second server on the same database and files, with its own change listener.</summary>
-    public ServiceServer StartAnother(int port = 0, int requestsPerSecond = 50)
+    public ServiceServer StartAnother(int port = 0, int requestsPerSecond = 50, TimeSpan? keepAlive = null)
     {
         var s = ServiceServer.StartAsync(new ServiceServerOptions
         {
@@ -177,6 +177,7 @@ public sealed class TestServer
             TestProviderKey = TestServers.ProviderKey,
             Quiet = true,
             RequestsPerSecond = requestsPerSecond,
+            KeepAlive = keepAlive ?? TimeSpan.FromSeconds(15),
         }, Rules).GetAwaiter().GetResult();
         lock (extra) extra.Add(s);
         return s;

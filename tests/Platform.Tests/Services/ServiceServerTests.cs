@@ -200,4 +200,51 @@ public sealed class ServiceServerTests : IDisposable
         using var plainHttp = new HttpClient();
         Assert.ThrowsAny<HttpRequestException>(() => plainHttp.Send(new HttpRequestMessage(HttpMethod.Get, "http://127.0.0.1:" + server.Url.Port + "/v1/health")));
     }
+
+    [SkippableFact]
+    public void The_change_stream_starts_with_the_stamp_names_only_touched_paths_and_keeps_alive()
+    {
+        var quick = server.StartAnother(keepAlive: TimeSpan.FromMilliseconds(200));
+        var a = clients.Add();
+        SignUp(a, "a@example.com");
+        Await(Cloud(a).Database.GetReference("Room/first").SetValueAsync("1"));
+        long stamp = server.Store.Stamp();
+
+        (StreamReader Reader, HttpResponseMessage Response) Open(long after)
+        {
+            var r = new HttpRequestMessage(HttpMethod.Post, new Uri(quick.Address, Wire.ChangesPath))
+            {
+                Content = new StringContent($$"""{"paths":[["Room"],["Elsewhere","x"]],"after":{{after}}}""", Encoding.UTF8, "application/json"),
+            };
+            var response = raw.Send(r, HttpCompletionOption.ResponseHeadersRead);
+            Assert.Equal("text/event-stream", response.Content.Headers.ContentType?.MediaType);
+            return (new StreamReader(response.Content.ReadAsStream()), response);
+        }
+        string NextEvent(StreamReader reader)
+        {
+            var lines = new List<string>();
+            while (reader.ReadLine() is { } line)
+            {
+                if (line.Length == 0 && lines.Count > 0) return string.Join(" ", lines);
+                if (line.Length > 0 && !line.StartsWith("retry:", StringComparison.Ordinal)) lines.Add(line);
+            }
+            throw new IOException("the stream ended");
+        }
+
+        // Up to date: the stamp alone. Behind: "everything may have changed".
+        var (current, r1) = Open(stamp);
+        using (r1) Assert.Equal($"id: {stamp} data: []", NextEvent(current));
+        var (behind, r2) = Open(stamp - 1);
+        using (r2)
+        {
+            Assert.Equal($"id: {stamp} data: *", NextEvent(behind));
+            // Quiet: keep-alives. A commit below a watched path names its index; one elsewhere is not told.
+            Assert.Equal(": keep-alive", NextEvent(behind));
+            Await(Cloud(a).Database.GetReference("Unwatched/y").SetValueAsync("1"));
+            Await(Cloud(a).Database.GetReference("Room/second").SetValueAsync("2"));
+            var next = NextEvent(behind);
+            while (next == ": keep-alive") next = NextEvent(behind);
+            Assert.Equal($"id: {stamp + 2} data: [0]", next);
+        }
+    }
 }
