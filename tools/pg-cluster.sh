@@ -2,6 +2,8 @@
 # A throw-away PostgreSQL cluster in a folder, for tests and the load bench.
 #   pg-cluster.sh start DIR [durable]   prints VEMRA_TEST_PG=<connection string>
 #   pg-cluster.sh stop DIR              stops it and removes the folder
+# With PG_CLUSTER_OWNER_PID set, a watcher stops and removes the cluster once that process has ended,
+# however it ended.
 # It listens only on a socket inside DIR. PostgreSQL refuses to run as root, so as root the cluster runs
 # as the package's "postgres" user on a folder that user owns. Without "durable" it skips fsync (tests).
 set -euo pipefail
@@ -33,6 +35,10 @@ case "$cmd" in
     if [ "${3:-}" != durable ]; then opts="$opts -c fsync=off -c synchronous_commit=off -c full_page_writes=off"; fi
     as_owner "$bin/pg_ctl" -D "$dir/data" -o "$opts" -l "$dir/server.log" -w -t 60 start >/dev/null \
       || { cat "$dir/server.log" >&2; exit 1; }
+    if [ -n "${PG_CLUSTER_OWNER_PID:-}" ]; then
+      setsid nohup bash -c 'while kill -0 "$1" 2>/dev/null; do sleep 1; done; bash "$2" stop "$3"' _ \
+        "$PG_CLUSTER_OWNER_PID" "$0" "$dir" >/dev/null 2>&1 < /dev/null &
+    fi
     echo "VEMRA_TEST_PG=Host=$dir;Username=postgres;Database=postgres"
     ;;
   stop)

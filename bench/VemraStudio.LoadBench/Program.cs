@@ -65,6 +65,7 @@ public static class Program
         var root = AppContext.BaseDirectory;
         while (!File.Exists(Path.Combine(root, "VemraStudio.slnx"))) root = Path.GetDirectoryName(root) ?? throw new InvalidOperationException("run from the repository");
         var start = new ProcessStartInfo("bash") { RedirectStandardOutput = true, UseShellExecute = false };
+        start.Environment["PG_CLUSTER_OWNER_PID"] = Environment.ProcessId.ToString(CultureInfo.InvariantCulture);
         start.ArgumentList.Add(Path.Combine(root, "tools", "pg-cluster.sh"));
         foreach (var a in args) start.ArgumentList.Add(a);
         using var p = Process.Start(start)!;

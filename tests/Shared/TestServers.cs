@@ -92,6 +92,8 @@ public static class TestServers
     {
         var script = Path.Combine(RepositoryRoot(), "tools", "pg-cluster.sh");
         var start = new ProcessStartInfo("bash") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // The cluster goes with this process even when it ends without running its exit handlers.
+        start.Environment["PG_CLUSTER_OWNER_PID"] = Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture);
         foreach (var a in new[] { script, command, dir }) start.ArgumentList.Add(a);
         using var p = Process.Start(start)!;
         var output = p.StandardOutput.ReadToEndAsync();
