@@ -65,6 +65,12 @@ public sealed class ServerRestartTests : IDisposable
         }
     }
 
+    /// <summary>A reference the router builds for that instance's database.</summary>
+    private static DatabaseReference On(HeadlessHost h, Func<DatabaseReference> route)
+    {
+        using (h.Engine.Enter()) return route();
+    }
+
     private static string Key(int i) => $"01|02|2025-10:00:{i:D3}-STUDY";
 
     [SkippableFact]
@@ -89,24 +95,20 @@ public sealed class ServerRestartTests : IDisposable
         var both = new[] { teacher, student };
         SignUp(teacher, "teacher@example.com");
         SignUp(student, "student@example.com");
-        teacher.Engine.MakeCurrent();
-        Await(Router.CheckStoryCreatorID("TEACH").CreateIfAbsentAsync("TEACH"));
-        Await(Router.StoryLibary(Story, Story).SetValueAsync("0"));
-        student.Engine.MakeCurrent();
-        Await(Router.CheckStoryCreatorID("STUDY").CreateIfAbsentAsync("STUDY"));
+        Await(On(teacher, () => Router.CheckStoryCreatorID("TEACH")).CreateIfAbsentAsync("TEACH"));
+        Await(On(teacher, () => Router.StoryLibary(Story, Story)).SetValueAsync("0"));
+        Await(On(student, () => Router.CheckStoryCreatorID("STUDY")).CreateIfAbsentAsync("STUDY"));
 
-        teacher.Engine.MakeCurrent();
         var seen = new List<string>();
-        Router.ChatMessages(Chat).ChildAdded += (_, e) => seen.Add(e.Error is null ? e.Snapshot.Key : "error: " + e.Error.Message);
+        On(teacher, () => Router.ChatMessages(Chat)).ChildAdded += (_, e) => seen.Add(e.Error is null ? e.Snapshot.Key : "error: " + e.Error.Message);
         Assert.True(teacher.Idle());
 
         // The student writes one message after another; the server is killed in the middle.
-        student.Engine.MakeCurrent();
         var writes = new List<(int I, Task T)>();
         for (int i = 0; i < 40; i++)
         {
             if (i == 20) server.Kill(entireProcessTree: true);
-            writes.Add((i, Router.TheChatMessages(Chat, Key(i)).SetValueAsync("message " + i)));
+            writes.Add((i, On(student, () => Router.TheChatMessages(Chat, Key(i))).SetValueAsync("message " + i)));
             student.Frames(1);
             Thread.Sleep(5);
         }
@@ -125,14 +127,13 @@ public sealed class ServerRestartTests : IDisposable
         StartServer(database, port);
         FramesUntil(both, () => CloudWorld.Cloud(student).Device.IsReachable && CloudWorld.Cloud(teacher).Device.IsReachable, "the clients did not reconnect");
         FramesUntil([late], () => CloudWorld.Cloud(late).Auth.CurrentUserId == CloudWorld.Cloud(student).Auth.CurrentUserId, "the late computer did not resume");
-        for (int i = 40; i < 50; i++) writes.Add((i, Router.TheChatMessages(Chat, Key(i)).SetValueAsync("message " + i)));
+        for (int i = 40; i < 50; i++) writes.Add((i, On(student, () => Router.TheChatMessages(Chat, Key(i))).SetValueAsync("message " + i)));
         FramesUntil(both, () => writes.All(w => w.T.IsCompleted), "the writes after the restart did not finish");
         Assert.True(writes.Skip(40).All(w => w.T.IsCompletedSuccessfully), "writes after the restart failed");
 
         // Every acknowledged write is stored; a write cut off by the kill may or may not be.
         var acknowledged = writes.Where(w => w.T.IsCompletedSuccessfully).Select(w => Key(w.I)).ToArray();
-        teacher.Engine.MakeCurrent();
-        var stored = Await(Router.ChatMessages(Chat).GetValueAsync()).Children.Select(c => c.Key).ToArray();
+        var stored = Await(On(teacher, () => Router.ChatMessages(Chat)).GetValueAsync()).Children.Select(c => c.Key).ToArray();
         Assert.Empty(acknowledged.Except(stored));
         Assert.Empty(stored.Except(writes.Select(w => Key(w.I))));
         // The teacher heard each stored message once, in order.
