@@ -165,6 +165,17 @@ public sealed class TestServer
     public Uri Url { get; }
     public PgStore Store => Main.Store;
 
+    /// <summary>A plain HTTP client for requests the app's clients never make, trusting exactly this server's certificate.</summary>
+    public HttpClient RawClient()
+    {
+        var thumbprint = certificate.Thumbprint;
+        return new HttpClient(new SocketsHttpHandler
+        {
+            SslOptions = { RemoteCertificateValidationCallback = (_, c, _, _) => c is not null && c.GetCertHashString() == thumbprint },
+        })
+        { BaseAddress = Url };
+    }
+
     /// <summary>Another server process's stand-in: a second server on the same database and files, with its own change listener.</summary>
     public ServiceServer StartAnother(int port = 0, int requestsPerSecond = 50, TimeSpan? keepAlive = null)
     {

@@ -1,6 +1,5 @@
 using System.Net;
 using System.Net.Http.Headers;
-using System.Security.Cryptography.X509Certificates;
 using System.Text;
 using System.Text.Json;
 using Platform.Hosting;
@@ -22,12 +21,7 @@ public sealed class ServiceServerTests : IDisposable
     public ServiceServerTests()
     {
         server = clients.Server!;
-        var trusted = X509CertificateLoader.LoadCertificateFromFile(server.CertificateFile);
-        raw = new HttpClient(new SocketsHttpHandler
-        {
-            SslOptions = { RemoteCertificateValidationCallback = (_, c, _, _) => c is not null && c.GetCertHashString() == trusted.Thumbprint },
-        })
-        { BaseAddress = server.Url };
+        raw = server.RawClient();
     }
 
     public void Dispose()

@@ -1,5 +1,4 @@
 using System.Net.Http.Headers;
-using System.Security.Cryptography.X509Certificates;
 using System.Text;
 using Platform.Services;
 using Platform.Testing;
@@ -24,12 +23,8 @@ public sealed class ChangeStreamRulesTests : IDisposable
         SignUp(stranger, "stranger@example.com");
         var token = File.ReadAllText(Path.Combine(stranger.Engine.Data.Root, Auth.SessionFile));
 
-        var trusted = X509CertificateLoader.LoadCertificateFromFile(world.Server!.CertificateFile);
-        using var raw = new HttpClient(new SocketsHttpHandler
-        {
-            SslOptions = { RemoteCertificateValidationCallback = (_, c, _, _) => c is not null && c.GetCertHashString() == trusted.Thumbprint },
-        });
-        var request = new HttpRequestMessage(HttpMethod.Post, new Uri(world.Server.Url, Wire.ChangesPath))
+        using var raw = world.Server!.RawClient();
+        var request = new HttpRequestMessage(HttpMethod.Post, Wire.ChangesPath)
         {
             Content = new StringContent($$"""{"paths":[["Family","{{teacherUid}}"],["AppVer"]],"after":-1}""", Encoding.UTF8, "application/json"),
         };
