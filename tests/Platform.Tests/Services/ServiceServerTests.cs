@@ -164,10 +164,10 @@ public sealed class ServiceServerTests : IDisposable
 
         // Five wrong passwords lock the e-mail address for a minute, against the right one too.
         Cloud(a).Auth.SignOut();
-        for (int i = 0; i < PgAccounts.FailuresAllowed; i++)
+        for (int i = 0; i < AccountSecrets.MaxFailures; i++)
             Assert.Equal(AuthError.WrongPassword, Assert.Throws<AuthException>(() => Await(Cloud(a).Auth.SignInWithEmailAsync("a@example.com", "wrong-words"))).Reason);
         var locked = Assert.Throws<AuthException>(() => Await(Cloud(a).Auth.SignInWithEmailAsync("a@example.com", "secret-words")));
-        Assert.Equal(AuthError.TooManyRequests, locked.Reason);
+        Assert.Equal(AuthError.TooManyAttempts, locked.Reason);
         Assert.Equal(42, locked.ErrorCode);
     }
 
