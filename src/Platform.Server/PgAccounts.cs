@@ -103,13 +103,7 @@ public sealed class PgAccounts(NpgsqlDataSource data, int iterations, string? te
 
     public AccountSession SignIn(Credential credential)
     {
-        if (testProviderKey is null)
-            throw new AuthException(AuthError.InvalidCredential, $"Credentials of '{credential.ProviderId}' cannot be verified by this service.");
-        if (TestIdentityProvider.Verify(testProviderKey, credential.ProviderId, credential.IdToken) is not { } who)
-            throw new AuthException(AuthError.InvalidCredential, "The credential is not valid.");
-        // An Apple token must carry the hash of the attempt's nonce; any token that carries one must match it.
-        if ((credential.ProviderId == Credential.Apple || who.Nonce is not null) && !AccountSecrets.NonceMatches(who.Nonce, credential.RawNonce))
-            throw new AuthException(AuthError.InvalidCredential, "The credential does not carry this sign-in's nonce.");
+        var who = AccountSecrets.VerifyCredential(testProviderKey, credential);
         try
         {
             using var c = data.OpenConnection();

@@ -48,6 +48,19 @@ public static partial class AccountSecrets
     public static string NewToken() =>
         Convert.ToBase64String(RandomNumberGenerator.GetBytes(32)).TrimEnd('=').Replace('+', '-').Replace('/', '_');
 
+    /// <summary>The subject and e-mail of a provider's credential that the service can verify; the sign-in error otherwise.</summary>
+    public static (string Subject, string? Email) VerifyCredential(string? testProviderKey, Credential credential)
+    {
+        if (testProviderKey is null)
+            throw new AuthException(AuthError.InvalidCredential, $"Credentials of '{credential.ProviderId}' cannot be verified by this service.");
+        if (TestIdentityProvider.Verify(testProviderKey, credential.ProviderId, credential.IdToken) is not { } who)
+            throw new AuthException(AuthError.InvalidCredential, "The credential is not valid.");
+        // An Apple token must carry the hash of the attempt's nonce; any token that carries one must match it.
+        if ((credential.ProviderId == Credential.Apple || who.Nonce is not null) && !NonceMatches(who.Nonce, credential.RawNonce))
+            throw new AuthException(AuthError.InvalidCredential, "The credential does not carry this sign-in's nonce.");
+        return (who.Subject, who.Email);
+    }
+
     /// <summary>Whether a provider token's nonce hash is the hash of the attempt's raw nonce.</summary>
     public static bool NonceMatches(string? hashed, string? raw) =>
         hashed is not null && raw is not null
