@@ -14,8 +14,8 @@ namespace Platform.Audio;
 /// </summary>
 internal sealed class SoundFlowDevice : ISoundDevice
 {
-    private const int OutputRate = 48000;
-    private const int OutputChannels = 2;
+    internal const int OutputRate = 48000;
+    internal const int OutputChannels = 2;
     private const uint MaxCaptureRate = 48000;
 
     private readonly MiniAudioEngine audio;

@@ -34,7 +34,7 @@ public sealed class SoundSystem : IDisposable
 
     /// <summary>
     /// Sets up sound on <paramref name="engine"/>: the given device, or in a headless run the silent output on the
-    /// game clock, or else the default sound device with the silent output as the fallback. Installing again
+    /// game clock, or else the default sound device, opened in the background, with the silent output as the fallback. Installing again
     /// without a device returns the installed system.
     /// </summary>
     public static SoundSystem Install(Engine engine, ISoundDevice? device = null)
@@ -57,13 +57,17 @@ public sealed class SoundSystem : IDisposable
             engine.Log.Write("Sound: no sound device in a headless run; sounds play silently on the game clock.");
             return new SilentSoundDevice(engine);
         }
-        if (SoundFlowDevice.TryOpen(out var device, out var reason))
+        // Probing the sound backends takes a while; the program starts meanwhile.
+        return new BackgroundSoundDevice(engine, SoundFlowDevice.OutputRate, SoundFlowDevice.OutputChannels, () =>
         {
-            engine.Log.Write($"Sound: playing on {device!.Name}.");
-            return device;
-        }
-        engine.Log.Write($"Sound: no sound device ({reason}); sounds play silently.");
-        return new SilentSoundDevice(engine);
+            if (SoundFlowDevice.TryOpen(out var device, out var reason))
+            {
+                engine.Log.Write($"Sound: playing on {device!.Name}.");
+                return device;
+            }
+            engine.Log.Write($"Sound: no sound device ({reason}); sounds play silently.");
+            return null;
+        });
     }
 
     public void Dispose()
