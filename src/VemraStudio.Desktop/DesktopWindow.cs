@@ -35,12 +35,14 @@ internal static class DesktopWindow
 
     public static int Run(LaunchOptions options)
     {
+        var start = WindowStart.Begin(options);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Vemra Studio");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("vemra: the window cannot be opened (no display?); use --headless");
+            start.Abandon();
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -58,30 +60,15 @@ internal static class DesktopWindow
         (string Arabic, string English)? problem = null;
         try
         {
-            try { engine = new Engine(Program.EngineOptionsFor(options, headless: false)); }
-            catch (IOException e) when (Program.DataFolderProblem(e) is { } p)
-            {
-                // The folder is left as it is: a window of its own says why the program ends.
-                Program.ToConsole(p);
-                problem = p;
-                engine = new Engine(new EngineOptions { Headless = false, ScreenWidth = options.Width, ScreenHeight = options.Height });
-            }
-            if (problem is null) AppSetup.Install(engine);
-            else AppSetup.Register(engine);
+            if (!start.Finish()) return 2;
+            engine = start.Engine!;
+            problem = start.Problem;
+            var ending = start.Ending;
             var pointer = PointerInput.Of(engine);
             var keyboard = Keyboard.Of(engine);
             keyboard.ClipboardReader = Raylib.GetClipboardText_;
             keyboard.ClipboardWriter = Raylib.SetClipboardText;
             var renderer = FrameRenderer.Of(engine);
-            renderer.DrawEveryFrame = true;
-            engine.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            SceneObject? ending = null;
-            if (problem is { } fatal) ending = MessageBox.ShowBoth(fatal.Arabic, fatal.English);
-            else
-            {
-                if (!Program.Start(engine, options)) return 2;
-                if (Program.DamagedSettingsNotice(engine) is { } notice) MessageBox.ShowBoth(notice.Arabic, notice.English);
-            }
 
             int fps = 0;
             var input = new InputPump(pointer, keyboard);
@@ -93,7 +80,7 @@ internal static class DesktopWindow
                 int w = Math.Max(1, Raylib.GetScreenWidth()), h = Math.Max(1, Raylib.GetScreenHeight());
                 engine.ScreenSize = new Vector2(w, h);
                 input.Pump(h);
-                engine.Step(Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f));
+                if (!start.ShowsPreparedFrame(w, h)) engine.Step(Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f));
 
                 var bmp = renderer.Bitmap;
                 Raylib.BeginDrawing();
