@@ -106,11 +106,22 @@ public sealed class Image : Graphic, IRaycastTarget
         else canvas.DrawImage(sprite.Image, rect, DrawContext.Sampling, paint);
     }
 
-    // Turned and scaled pictures are drawn once into a picture of their on-screen shape (at a quarter-pixel phase)
-    // and then copied pixel for pixel while the shape stays: filtered, turned drawing is costly on the CPU.
+    // A turned or scaled picture is drawn through the canvas transform while that changes; once it has been drawn
+    // in one on-screen shape for a few frames, it is drawn once into a picture of that shape (at a quarter-pixel
+    // phase) and copied pixel for pixel while the shape stays: filtered, turned drawing is costly on the CPU.
     private SKImage? cached;
-    private (Sprite Sprite, float A, float B, float C, float D, float Fx, float Fy, SKRect Rect, ImageType Type, SKColor Tint) cachedKey;
+    private CacheKey cachedKey, lastKey;
+    private (int Left, int Top) cachedOrigin;
+    private int sameShapeDraws;
     private const int MaxCachedPixels = 4096 * 4096;
+
+    /// <summary>Draws of one shape after which it is drawn from a cached copy.</summary>
+    internal const int SettledDraws = 3;
+
+    private readonly record struct CacheKey(Sprite? Sprite, float A, float B, float C, float D, float Fx, float Fy, SKRect Rect, ImageType Type, SKColor Tint);
+
+    /// <summary>Whether the picture is drawn from its cached copy now (for tests).</summary>
+    internal bool DrawsFromCache => cached is not null;
 
     private bool DrawCached(DrawContext ctx, SKRect rect, Color color, SKPaint paint)
     {
@@ -119,18 +130,25 @@ public sealed class Image : Graphic, IRaycastTarget
         if (m.Persp0 != 0 || m.Persp1 != 0) return false;
         float tx = MathF.Floor(m.TransX), ty = MathF.Floor(m.TransY);
         float fx = MathF.Round((m.TransX - tx) * 4) / 4, fy = MathF.Round((m.TransY - ty) * 4) / 4;
-        var local = new SKMatrix(m.ScaleX, m.SkewX, fx, m.SkewY, m.ScaleY, fy, 0, 0, 1);
-        var bounds = local.MapRect(rect);
-        int left = (int)MathF.Floor(bounds.Left), top = (int)MathF.Floor(bounds.Top);
-        int w = (int)MathF.Ceiling(bounds.Right) - left, h = (int)MathF.Ceiling(bounds.Bottom) - top;
-        if (w <= 0 || h <= 0) return true;
-        if ((long)w * h > MaxCachedPixels) return false;
         var tint = paint.ColorFilter is null ? SKColors.White : Skia.ToSK(color.WithAlpha(1));
-        var key = (Sprite!, m.ScaleX, m.SkewX, m.SkewY, m.ScaleY, fx, fy, rect, Type, tint);
+        var key = new CacheKey(Sprite!, m.ScaleX, m.SkewX, m.SkewY, m.ScaleY, fx, fy, rect, Type, tint);
         if (cached is null || cachedKey != key)
         {
-            cached?.Dispose();
-            cached = null;
+            if (cached is not null)
+            {
+                cached.Dispose();
+                cached = null;
+            }
+            sameShapeDraws = key == lastKey ? sameShapeDraws + 1 : 1;
+            lastKey = key;
+            // Drawn straight through the transform until the shape has settled.
+            if (sameShapeDraws < SettledDraws) return false;
+            var local = new SKMatrix(m.ScaleX, m.SkewX, fx, m.SkewY, m.ScaleY, fy, 0, 0, 1);
+            var bounds = local.MapRect(rect);
+            int left = (int)MathF.Floor(bounds.Left), top = (int)MathF.Floor(bounds.Top);
+            int w = (int)MathF.Ceiling(bounds.Right) - left, h = (int)MathF.Ceiling(bounds.Bottom) - top;
+            if (w <= 0 || h <= 0) return true;
+            if ((long)w * h > MaxCachedPixels) return false;
             var info = new SKImageInfo(w, h, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
             using var surface = SKSurface.Create(info);
             if (surface is null) return false;
@@ -141,12 +159,13 @@ public sealed class Image : Graphic, IRaycastTarget
             DrawSprite(sc, rect, p);
             cached = surface.Snapshot().ToRasterImage(true);
             cachedKey = key;
+            cachedOrigin = (left, top);
         }
         canvas.Save();
         canvas.ResetMatrix();
         var filter = paint.ColorFilter;
         paint.ColorFilter = null;
-        canvas.DrawImage(cached, tx + left, ty + top, DrawContext.Exact, paint);
+        canvas.DrawImage(cached, tx + cachedOrigin.Left, ty + cachedOrigin.Top, DrawContext.Exact, paint);
         paint.ColorFilter = filter;
         canvas.Restore();
         return true;

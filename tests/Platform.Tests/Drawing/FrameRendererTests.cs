@@ -119,4 +119,65 @@ public class FrameRendererTests
         }
         finally { Directory.Delete(dir, true); }
     }
+
+    /// <summary>A picture with detail everywhere: stripes, a ring and a soft edge.</summary>
+    private static Sprite Detailed()
+    {
+        using var bmp = new SKBitmap(96, 64);
+        using (var c = new SKCanvas(bmp))
+        {
+            c.Clear(SKColors.Transparent);
+            using var p = new SKPaint { IsAntialias = true };
+            for (int i = 0; i < 12; i++)
+            {
+                p.Color = SKColor.FromHsl(i * 30, 80, 50);
+                c.DrawRect(i * 8, 0, 4, 64, p);
+            }
+            p.Color = SKColors.Black;
+            p.Style = SKPaintStyle.Stroke;
+            p.StrokeWidth = 5;
+            c.DrawCircle(48, 32, 22, p);
+        }
+        return Sprite.FromBitmap(bmp, "detailed");
+    }
+
+    [Fact]
+    public void A_turning_picture_is_drawn_through_the_transform_and_cached_once_settled_looking_the_same_both_ways()
+    {
+        using var w = new TestWorld(width: 240, height: 200);
+        var pic = TestWorld.At(w.Canvas(), "Pic", 120.3f, 100.6f, 144, 96);
+        var image = pic.AddComponent<Image>(i => { i.Sprite = Detailed(); i.Color = new Color(1f, 0.85f, 0.9f); });
+        pic.LocalScale = new Vector3(1.2f, 0.9f, 1);
+        w.Host.Frames(1);
+        var r = FrameRenderer.Of(w.Engine);
+        for (int deg = 0; deg <= 40; deg += 4)
+        {
+            pic.LocalEuler = new Vector3(0, 180, deg);
+            r.Draw();
+            Assert.False(image.DrawsFromCache, "a picture that turns every frame is not cached");
+        }
+        var direct = Pixels(r.Draw());
+        Assert.False(image.DrawsFromCache);
+        for (int i = 2; i < Image.SettledDraws; i++) r.Draw();
+        var cached = Pixels(r.Draw());
+        Assert.True(image.DrawsFromCache, "once settled it is drawn from its cached copy");
+
+        var background = Skia.ToSK(r.Background);
+        int drawn = direct.Count(p => p != background), worst = 0, apart = 0;
+        Assert.True(drawn > 5000, "the picture is drawn");
+        for (int i = 0; i < direct.Length; i++)
+        {
+            int d = Math.Max(Math.Max(Math.Abs(direct[i].Red - cached[i].Red), Math.Abs(direct[i].Green - cached[i].Green)), Math.Abs(direct[i].Blue - cached[i].Blue));
+            worst = Math.Max(worst, d);
+            if (d > 24) apart++;
+        }
+        // Only antialiased edges may differ, by the part of a quarter pixel the cached copy is placed off by.
+        Assert.True(apart < drawn / 50 && worst < 100, $"{apart} of {drawn} pixels differ by more than 24 (at most {worst})");
+
+        pic.LocalEuler = new Vector3(0, 180, 41);
+        r.Draw();
+        Assert.False(image.DrawsFromCache, "a new turn leaves the cached copy");
+    }
+
+    private static SKColor[] Pixels(SKBitmap b) => b.Pixels;
 }
