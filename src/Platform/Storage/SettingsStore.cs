@@ -105,12 +105,12 @@ public sealed partial class SettingsStore : IDisposable
             {
                 try
                 {
-                    using var cmd = db.CreateCommand();
+                    var cmd = upsert ??= Prepare("INSERT INTO settings(key, kind, value) VALUES($k, $t, $v) ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value",
+                        ("$k", SqliteType.Text), ("$t", SqliteType.Integer), ("$v", SqliteType.Text));
                     cmd.Transaction = batch;
-                    cmd.CommandText = "INSERT INTO settings(key, kind, value) VALUES($k, $t, $v) ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
-                    cmd.Parameters.AddWithValue("$k", key);
-                    cmd.Parameters.AddWithValue("$t", (int)kind);
-                    cmd.Parameters.AddWithValue("$v", text);
+                    cmd.Parameters[0].Value = key;
+                    cmd.Parameters[1].Value = (int)kind;
+                    cmd.Parameters[2].Value = text;
                     cmd.ExecuteNonQuery();
                 }
                 catch (Exception e) when (e is SqliteException or IOException)
@@ -135,10 +135,9 @@ public sealed partial class SettingsStore : IDisposable
             {
                 try
                 {
-                    using var cmd = db.CreateCommand();
+                    var cmd = delete ??= Prepare("DELETE FROM settings WHERE key = $k", ("$k", SqliteType.Text));
                     cmd.Transaction = batch;
-                    cmd.CommandText = "DELETE FROM settings WHERE key = $k";
-                    cmd.Parameters.AddWithValue("$k", key);
+                    cmd.Parameters[0].Value = key;
                     cmd.ExecuteNonQuery();
                 }
                 catch (Exception e) when (e is SqliteException or IOException)
@@ -176,6 +175,19 @@ public sealed partial class SettingsStore : IDisposable
             values.Clear();
             return true;
         }
+    }
+
+    // One prepared command per kind of statement, made at its first use and reused for every write after it.
+    private SqliteCommand? upsert, delete;
+
+    private SqliteCommand Prepare(string sql, params (string Name, SqliteType Type)[] parameters)
+    {
+        var cmd = db!.CreateCommand();
+        cmd.CommandText = sql;
+        foreach (var (name, type) in parameters) cmd.Parameters.Add(name, type);
+        cmd.Transaction = batch;
+        cmd.Prepare();
+        return cmd;
     }
 
     private void Fail(Exception e)
@@ -265,6 +277,8 @@ public sealed partial class SettingsStore : IDisposable
         lock (gate)
         {
             if (undo is not null) RollbackLocked();
+            upsert?.Dispose();
+            delete?.Dispose();
             db?.Dispose();
         }
     }

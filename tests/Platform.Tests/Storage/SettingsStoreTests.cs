@@ -198,4 +198,38 @@ public class SettingsStoreTests : IDisposable
         Assert.Equal(new byte[] { 7, 7, 7 }, System.IO.File.ReadAllBytes(Path.Combine(dir, "voice.wav")));
         Assert.Equal("Audio", again.GetString("Record"));
     }
+
+    [Fact]
+    public void Writes_and_deletes_alternating_with_committed_and_rolled_back_batches_keep_exactly_what_was_committed()
+    {
+        using (var s = new SettingsStore(File))
+        {
+            s.SetString("Before", "1");
+            s.BeginBatch();
+            for (int i = 0; i < 50; i++) s.SetInt("Page" + i, i);
+            s.DeleteKey("Before");
+            Assert.True(s.CommitBatch());
+            s.SetString("Between", "2");
+            s.BeginBatch();
+            s.SetInt("Page0", -1);
+            s.DeleteKey("Page1");
+            s.SetString("Dropped", "x");
+            s.RollbackBatch();
+            s.DeleteKey("Page2");
+            s.SetFloat("After", 0.5f);
+            s.BeginBatch();
+            s.SetString("Page3", "three");
+            Assert.True(s.CommitBatch());
+        }
+        using var again = new SettingsStore(File);
+        Assert.False(again.HasKey("Before"));
+        Assert.Equal((0, 1), (again.GetInt("Page0"), again.GetInt("Page1")));
+        Assert.False(again.HasKey("Page2"));
+        Assert.Equal("three", again.GetString("Page3"));
+        Assert.Equal(SettingKind.String, again.KindOf("Page3"));
+        Assert.Equal(49, again.GetInt("Page49"));
+        Assert.False(again.HasKey("Dropped"));
+        Assert.Equal(("2", 0.5f), (again.GetString("Between"), again.GetFloat("After")));
+        Assert.Equal(51, again.Count);
+    }
 }
