@@ -71,7 +71,8 @@ public sealed class VectorArt : IDisposable
     public SKImage Rasterise(int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "The image needs a positive size.");
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        // In the frame's own byte order: drawing from any other is several times slower.
+        var info = new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
         using var surface = SKSurface.Create(info) ?? throw new InvalidOperationException($"No surface of {width}×{height} for '{Name}'.");
         surface.Canvas.Clear(SKColors.Transparent);
         Draw(surface.Canvas, new SKRect(0, 0, width, height));
