@@ -16,6 +16,12 @@ public sealed class DrawContext : IDisposable
     public SKRect Rect { get; internal set; }
     public float Alpha { get; internal set; } = 1f;
 
+    /// <summary>The frame's pixels, which pictures may be drawn into directly; null when drawing elsewhere.</summary>
+    internal SKPixmap? Target { get; set; }
+
+    /// <summary>The clip in the target's pixels while it is a rectangle there; null when a turned mask clips.</summary>
+    internal SKRect? Clip { get; set; }
+
     public SKPaint FillPaint { get; } = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
     public SKPaint StrokePaint { get; } = new() { IsAntialias = true, Style = SKPaintStyle.Stroke };
     public SKPaint ImagePaint { get; } = new() { IsAntialias = true };
@@ -29,6 +35,7 @@ public sealed class DrawContext : IDisposable
         ImagePaint.Dispose();
         TextPaint.Dispose();
         Filters.Dispose();
+        Target?.Dispose();
     }
 }
 

@@ -62,8 +62,9 @@ public sealed class FrameRenderer : IDisposable
             bitmap = new SKBitmap(new SKImageInfo(w, h, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
             canvas = new SKCanvas(bitmap);
             ctx?.Dispose();
-            ctx = new DrawContext(canvas);
+            ctx = new DrawContext(canvas) { Target = bitmap.PeekPixels() };
         }
+        ctx!.Clip = new SKRect(0, 0, w, h);
         var c = canvas!;
         c.ResetMatrix();
         c.Clear(Skia.ToSK(Background));
@@ -115,11 +116,15 @@ public sealed class FrameRenderer : IDisposable
             }
         }
         if (o.ChildCount == 0) return;
+        var outerClip = ctx!.Clip;
         if (clips)
         {
             c.Save();
-            c.SetMatrix(Skia.ToSK(LocalFlip * world * screenFlip));
+            var m = Skia.ToSK(LocalFlip * world * screenFlip);
+            c.SetMatrix(m);
             c.ClipRect(drawRect, SKClipOperation.Intersect, true);
+            // Pictures are drawn into the pixels directly only under clips that stay rectangles there.
+            ctx.Clip = outerClip is { } outer && m.SkewX == 0 && m.SkewY == 0 ? SKRect.Intersect(outer, m.MapRect(drawRect)) : null;
         }
         var children = o.Children;
         for (int i = 0; i < children.Count; i++)
@@ -128,7 +133,11 @@ public sealed class FrameRenderer : IDisposable
             if (ch.IsDestroyed || !ch.ActiveSelf) continue;
             DrawTree(ch, world, alpha, screenFlip);
         }
-        if (clips) c.Restore();
+        if (clips)
+        {
+            c.Restore();
+            ctx.Clip = outerClip;
+        }
     }
 
     /// <summary>The colour of a drawn pixel at world coordinates (y up from the bottom), after the last Draw.</summary>

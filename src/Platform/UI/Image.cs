@@ -84,6 +84,13 @@ public sealed class Image : Graphic, IRaycastTarget
         paint.Color = new SKColor(255, 255, 255, (byte)Math.Clamp(alpha * 255f, 0, 255));
         paint.ColorFilter = Filter(ctx, color, silhouette);
         if (!silhouette && DrawCached(ctx, rect, color, paint)) { paint.ColorFilter = null; return; }
+        bool whole = Type == ImageType.Simple || (Type == ImageType.Filled && FillAmount >= 1f);
+        if (!silhouette && whole && ctx.Target is { } target && ctx.Clip is { } clip
+            && ImageBlit.TryDraw(target, clip, canvas.TotalMatrix, Sprite.Image, rect, alpha, color))
+        {
+            paint.ColorFilter = null;
+            return;
+        }
         DrawSprite(canvas, rect, paint);
         paint.ColorFilter = null;
     }

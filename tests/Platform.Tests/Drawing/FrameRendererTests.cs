@@ -180,4 +180,51 @@ public class FrameRendererTests
     }
 
     private static SKColor[] Pixels(SKBitmap b) => b.Pixels;
+
+    [Theory]
+    [InlineData(0f, 1f, 1f, 0.3f, 1f, false, false)]
+    [InlineData(0f, 0.6f, 1.7f, 0.5f, 1f, false, false)]
+    [InlineData(25f, 1f, 1f, 0.25f, 1f, false, false)]
+    [InlineData(140f, -1.3f, 0.8f, 0.7f, 1f, false, false)]
+    [InlineData(-70f, 0.6f, 0.6f, 0f, 0.5f, true, false)]
+    [InlineData(10f, 2.2f, 2.2f, 0.4f, 0.8f, true, true)]
+    public void A_picture_drawn_into_the_frame_directly_looks_as_the_canvas_draws_it(float degrees, float sx, float sy, float offset, float alpha, bool tinted, bool clipped)
+    {
+        const int W = 240, H = 200;
+        var sprite = Detailed();
+        var matrix = SKMatrix.CreateTranslation(W / 2f + offset, H / 2f + offset * 0.6f)
+            .PreConcat(SKMatrix.CreateRotationDegrees(degrees)).PreConcat(SKMatrix.CreateScale(sx, sy));
+        var rect = new SKRect(-48, -32, 48, 32);
+        var clip = clipped ? new SKRect(60.4f, 50.7f, 170.2f, 141.5f) : new SKRect(0, 0, W, H);
+        var tint = tinted ? new Color(0.9f, 0.6f, 0.3f) : Color.White;
+        var info = new SKImageInfo(W, H, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
+
+        using var expected = new SKBitmap(info);
+        using (var c = new SKCanvas(expected))
+        {
+            c.Clear(new SKColor(250, 240, 200));
+            c.ClipRect(clip, SKClipOperation.Intersect, true);
+            c.SetMatrix(matrix);
+            using var filter = tinted ? SKColorFilter.CreateBlendMode(Skia.ToSK(tint), SKBlendMode.Modulate) : null;
+            using var paint = new SKPaint { IsAntialias = true, Color = new SKColor(255, 255, 255, (byte)MathF.Round(alpha * 255)), ColorFilter = filter };
+            c.DrawImage(sprite.Image, rect, DrawContext.Sampling, paint);
+        }
+        using var direct = new SKBitmap(info);
+        direct.Erase(new SKColor(250, 240, 200));
+        using (var target = direct.PeekPixels())
+            Assert.True(ImageBlit.TryDraw(target, clip, matrix, sprite.Image, rect, alpha, tint));
+
+        var background = new SKColor(250, 240, 200);
+        var want = expected.Pixels;
+        var got = direct.Pixels;
+        int drawn = want.Count(p => p != background), apart = 0, worst = 0;
+        Assert.True(drawn > 1500, "the picture is drawn");
+        for (int i = 0; i < want.Length; i++)
+        {
+            int d = Math.Max(Math.Max(Math.Abs(want[i].Red - got[i].Red), Math.Abs(want[i].Green - got[i].Green)), Math.Max(Math.Abs(want[i].Blue - got[i].Blue), Math.Abs(want[i].Alpha - got[i].Alpha)));
+            worst = Math.Max(worst, d);
+            if (d > 24) apart++;
+        }
+        Assert.True(apart < drawn / 200 && worst < 48, $"{apart} of {drawn} pixels differ by more than 24 (at most {worst})");
+    }
 }
