@@ -6,10 +6,10 @@ using SkiaSharp;
 namespace Platform.Drawing;
 
 /// <summary>
-/// Draws a picture through an affine transform (turned, mirrored, scaled) straight into the frame's pixels, with
-/// bilinear filtering, antialiased edges, a rectangular clip, a tint and an alpha, blended source-over. It gives what
-/// the canvas gives for the same drawing, several times faster on the CPU, where the canvas's turned and filtered
-/// drawing is slow. Only premultiplied 8-bit pictures in the frame's own byte order are drawn here.
+/// Draws a turned picture (also mirrored or scaled) straight into the frame's pixels, with bilinear filtering,
+/// antialiased edges, a rectangular clip, a tint and an alpha, blended source-over. It gives what the canvas gives for
+/// the same drawing about three times faster on the CPU, where the canvas's turned, filtered drawing is slow. Only
+/// premultiplied 8-bit pictures in the frame's own byte order are drawn here.
 /// </summary>
 internal static unsafe class ImageBlit
 {
@@ -21,6 +21,8 @@ internal static unsafe class ImageBlit
     /// </summary>
     public static bool TryDraw(SKPixmap target, SKRect clip, SKMatrix matrix, SKImage image, SKRect dest, float alpha, Color tint)
     {
+        // The canvas's own drawing of upright pictures (scaled or not) is as fast; turned ones are drawn here.
+        if (matrix.SkewX == 0 && matrix.SkewY == 0) return false;
         if (matrix.Persp0 != 0 || matrix.Persp1 != 0 || matrix.Persp2 != 1) return false;
         if (target.ColorType is not (SKColorType.Bgra8888 or SKColorType.Rgba8888) || target.AlphaType != SKAlphaType.Premul) return false;
         var src = image.PeekPixels();
@@ -61,6 +63,8 @@ internal static unsafe class ImageBlit
             // Along u the edge softens over one target pixel: u moves by |grad u| per pixel.
             float gu = MathF.Sqrt(job.Ua * job.Ua + job.Ub * job.Ub), gv = MathF.Sqrt(job.Va * job.Va + job.Vb * job.Vb);
             job.InvGu = gu > 0 ? 1f / gu : 0f;
+            short t0 = (short)MathF.Round(job.T0 * 256), t1 = (short)MathF.Round(job.T1 * 256), t2 = (short)MathF.Round(job.T2 * 256);
+            job.Tint = Vector256.Create(t0, t1, t2, 256, t0, t1, t2, 256, t0, t1, t2, 256, t0, t1, t2, 256);
             job.InvGv = gv > 0 ? 1f / gv : 0f;
             for (int y = y0; y < y1; y++)
             {
@@ -78,6 +82,7 @@ internal static unsafe class ImageBlit
         public uint* Src, Dst;
         public int SrcStride, DstStride, W, H;
         public float Ua, Ub, Uc, Va, Vb, Vc, InvGu, InvGv, ClipL, ClipR, Alpha, T0, T1, T2;
+        public Vector256<short> Tint;
     }
 
     /// <summary>The pixels of row <paramref name="y"/> whose centres lie within half a pixel of the picture.</summary>
@@ -148,7 +153,15 @@ internal static unsafe class ImageBlit
     private static uint Blend(float over, uint under, int shift, float keep) =>
         (uint)Math.Min(255f, over + (under >> shift & 0xFF) * keep + 0.5f);
 
-    /// <summary>Eight pixels at a time; returns where the scalar loop goes on.</summary>
+    // Shuffles that repeat, in each half, a 16-bit value of two pixels over their four channels: the first 16 bits
+    // of each 64 (a weight widened from 32 bits) and the alpha of each pixel.
+    private static readonly Vector256<byte> SpreadWeight = Vector256.Create((byte)0, 1, 0, 1, 0, 1, 0, 1, 8, 9, 8, 9, 8, 9, 8, 9, 0, 1, 0, 1, 0, 1, 0, 1, 8, 9, 8, 9, 8, 9, 8, 9);
+    private static readonly Vector256<byte> SpreadAlpha = Vector256.Create((byte)6, 7, 6, 7, 6, 7, 6, 7, 14, 15, 14, 15, 14, 15, 14, 15, 6, 7, 6, 7, 6, 7, 6, 7, 14, 15, 14, 15, 14, 15, 14, 15);
+
+    /// <summary>
+    /// Eight pixels at a time, channels as 16-bit fixed point (weights and cover of 1/128, tints of 1/256); returns where the
+    /// scalar loop goes on.
+    /// </summary>
     private static int RowAvx2(in Job j, uint* row, int x, int to, float ub, float vb, float cy)
     {
         var lane = Vector256.Create(0.5f, 1.5f, 2.5f, 3.5f, 4.5f, 5.5f, 6.5f, 7.5f);
@@ -158,70 +171,70 @@ internal static unsafe class ImageBlit
         var wv = Vector256.Create((float)j.W); var hv = Vector256.Create((float)j.H);
         var invGu = Vector256.Create(j.InvGu); var invGv = Vector256.Create(j.InvGv);
         var clipL = Vector256.Create(j.ClipL); var clipR = Vector256.Create(j.ClipR);
-        var cyAlpha = Vector256.Create(cy * j.Alpha);
-        var t0 = Vector256.Create(j.T0); var t1 = Vector256.Create(j.T1); var t2 = Vector256.Create(j.T2);
+        var cover128 = Vector256.Create(cy * j.Alpha * 128f);
+        var f128 = Vector256.Create(128f);
+        var tint = j.Tint;
         var maxI = Vector256.Create(j.W - 1); var maxJ = Vector256.Create(j.H - 1);
         var stride = Vector256.Create(j.SrcStride);
-        var byteMask = Vector256.Create(0xFF);
-        var inv255 = Vector256.Create(1f / 255f);
-        var max255 = Vector256.Create(255f);
+        var round = Vector256.Create((short)128);
+        var full = Vector256.Create((short)255);
         int* src = (int*)j.Src;
         for (; x + 8 <= to; x += 8)
         {
-            var xs = Vector256.Create((float)x);
-            var xc = xs + lane;
+            var xc = Vector256.Create((float)x) + lane;
             var u = Fma.MultiplyAdd(ua, xc, ubv);
             var v = Fma.MultiplyAdd(va, xc, vbv);
-            var cu = Vector256.Min(one, Vector256.Max(zero, Fma.MultiplyAdd(Vector256.Min(u, wv - u), invGu, half)));
-            var cv = Vector256.Min(one, Vector256.Max(zero, Fma.MultiplyAdd(Vector256.Min(v, hv - v), invGv, half)));
-            var left = xs + lane - half;
-            var cx = Vector256.Min(one, Vector256.Max(zero, Vector256.Min(left + one, clipR) - Vector256.Max(left, clipL)));
-            var cover = cu * cv * cx * cyAlpha;
+            var cu = Avx.Min(one, Avx.Max(zero, Fma.MultiplyAdd(Avx.Min(u, wv - u), invGu, half)));
+            var cv = Avx.Min(one, Avx.Max(zero, Fma.MultiplyAdd(Avx.Min(v, hv - v), invGv, half)));
+            var left = xc - half;
+            var cx = Avx.Min(one, Avx.Max(zero, Avx.Min(left + one, clipR) - Avx.Max(left, clipL)));
+            var cover = cu * cv * cx;
             if (Vector256.LessThanOrEqualAll(cover, zero)) continue;
+            var cov = Avx.ConvertToVector256Int32WithTruncation(cover * cover128 + half);
 
             var su = u - half; var sv = v - half;
-            var fi = Vector256.Floor(su); var fj = Vector256.Floor(sv);
-            var fu = su - fi; var fv = sv - fj;
-            var ii = Vector256.ConvertToInt32(fi); var jj = Vector256.ConvertToInt32(fj);
-            var i0 = Vector256.Min(maxI, Vector256.Max(Vector256<int>.Zero, ii));
-            var i1 = Vector256.Min(maxI, Vector256.Max(Vector256<int>.Zero, ii + Vector256<int>.One));
-            var r0 = Vector256.Min(maxJ, Vector256.Max(Vector256<int>.Zero, jj)) * stride;
-            var r1 = Vector256.Min(maxJ, Vector256.Max(Vector256<int>.Zero, jj + Vector256<int>.One)) * stride;
+            var fi = Avx.RoundToNegativeInfinity(su); var fj = Avx.RoundToNegativeInfinity(sv);
+            var wu = Avx.ConvertToVector256Int32WithTruncation((su - fi) * f128);
+            var wvt = Avx.ConvertToVector256Int32WithTruncation((sv - fj) * f128);
+            var ii = Avx.ConvertToVector256Int32WithTruncation(fi); var jj = Avx.ConvertToVector256Int32WithTruncation(fj);
+            var i0 = Avx2.Min(maxI, Avx2.Max(Vector256<int>.Zero, ii));
+            var i1 = Avx2.Min(maxI, Avx2.Max(Vector256<int>.Zero, ii + Vector256<int>.One));
+            var r0 = Avx2.Min(maxJ, Avx2.Max(Vector256<int>.Zero, jj)) * stride;
+            var r1 = Avx2.Min(maxJ, Avx2.Max(Vector256<int>.Zero, jj + Vector256<int>.One)) * stride;
             var p00 = Avx2.GatherVector256(src, r0 + i0, 4);
             var p01 = Avx2.GatherVector256(src, r0 + i1, 4);
             var p10 = Avx2.GatherVector256(src, r1 + i0, 4);
             var p11 = Avx2.GatherVector256(src, r1 + i1, 4);
-            var gu1 = one - fu; var gv1 = one - fv;
-            var w00 = gu1 * gv1; var w01 = fu * gv1; var w10 = gu1 * fv; var w11 = fu * fv;
-
-            var a = Channel8(p00, p01, p10, p11, 24, byteMask, w00, w01, w10, w11) * cover;
-            var keep = Fma.MultiplyAddNegated(a, inv255, one);
             var under = Vector256.Load((int*)row + x);
-            var o0 = Blend8(Channel8(p00, p01, p10, p11, 0, byteMask, w00, w01, w10, w11) * (t0 * cover), under, 0, byteMask, keep, max255, half);
-            var o1 = Blend8(Channel8(p00, p01, p10, p11, 8, byteMask, w00, w01, w10, w11) * (t1 * cover), under, 8, byteMask, keep, max255, half);
-            var o2 = Blend8(Channel8(p00, p01, p10, p11, 16, byteMask, w00, w01, w10, w11) * (t2 * cover), under, 16, byteMask, keep, max255, half);
-            var o3 = Blend8(a, under, 24, byteMask, keep, max255, half);
-            var result = o0 | Vector256.ShiftLeft(o1, 8) | Vector256.ShiftLeft(o2, 16) | Vector256.ShiftLeft(o3, 24);
-            result.Store((int*)row + x);
+
+            var lo = Half(p00.GetLower(), p01.GetLower(), p10.GetLower(), p11.GetLower(), wu.GetLower(), wvt.GetLower(), cov.GetLower(), under.GetLower(), tint, round, full);
+            var hi = Half(p00.GetUpper(), p01.GetUpper(), p10.GetUpper(), p11.GetUpper(), wu.GetUpper(), wvt.GetUpper(), cov.GetUpper(), under.GetUpper(), tint, round, full);
+            var packed = Avx2.PackUnsignedSaturate(lo, hi).AsInt64();
+            Avx2.Permute4x64(packed, 0b11_01_10_00).AsInt32().Store((int*)row + x);
         }
         return x;
     }
 
+    /// <summary>Four pixels: filtered, tinted, covered and laid over what is under them, as 16-bit channels.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector256<float> Channel8(Vector256<int> p00, Vector256<int> p01, Vector256<int> p10, Vector256<int> p11, int shift, Vector256<int> mask,
-        Vector256<float> w00, Vector256<float> w01, Vector256<float> w10, Vector256<float> w11)
+    private static Vector256<short> Half(Vector128<int> p00, Vector128<int> p01, Vector128<int> p10, Vector128<int> p11,
+        Vector128<int> wu, Vector128<int> wv, Vector128<int> cov, Vector128<int> under, Vector256<short> tint, Vector256<short> round, Vector256<short> full)
     {
-        var c00 = Vector256.ConvertToSingle(Vector256.ShiftRightLogical(p00, shift) & mask);
-        var c01 = Vector256.ConvertToSingle(Vector256.ShiftRightLogical(p01, shift) & mask);
-        var c10 = Vector256.ConvertToSingle(Vector256.ShiftRightLogical(p10, shift) & mask);
-        var c11 = Vector256.ConvertToSingle(Vector256.ShiftRightLogical(p11, shift) & mask);
-        return Fma.MultiplyAdd(c11, w11, Fma.MultiplyAdd(c10, w10, Fma.MultiplyAdd(c01, w01, c00 * w00)));
+        var a00 = Avx2.ConvertToVector256Int16(p00.AsByte()); var a01 = Avx2.ConvertToVector256Int16(p01.AsByte());
+        var a10 = Avx2.ConvertToVector256Int16(p10.AsByte()); var a11 = Avx2.ConvertToVector256Int16(p11.AsByte());
+        var gu = Spread(wu); var gv = Spread(wv);
+        var top = a00 + Avx2.ShiftRightArithmetic(Avx2.MultiplyLow(a01 - a00, gu), 7);
+        var bottom = a10 + Avx2.ShiftRightArithmetic(Avx2.MultiplyLow(a11 - a10, gu), 7);
+        var value = top + Avx2.ShiftRightArithmetic(Avx2.MultiplyLow(bottom - top, gv), 7);
+        // The cover (of 128) times each channel's tint (of 256), then the premultiplied value times that.
+        var scale = Avx2.ShiftRightLogical(Avx2.MultiplyLow(Spread(cov).AsUInt16(), tint.AsUInt16()) + Vector256.Create((ushort)64), 7);
+        var over = Avx2.ShiftRightLogical(Avx2.MultiplyLow(value.AsUInt16(), scale) + round.AsUInt16(), 8).AsInt16();
+        var keep = full - Avx2.Shuffle(over.AsByte(), SpreadAlpha).AsInt16();
+        var t = Avx2.MultiplyLow(Avx2.ConvertToVector256Int16(under.AsByte()).AsUInt16(), keep.AsUInt16()) + round.AsUInt16();
+        return (over.AsUInt16() + Avx2.ShiftRightLogical(t + Avx2.ShiftRightLogical(t, 8), 8)).AsInt16();
     }
 
+    /// <summary>Four 32-bit values, each repeated over the four 16-bit channels of its pixel.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector256<int> Blend8(Vector256<float> over, Vector256<int> under, int shift, Vector256<int> mask, Vector256<float> keep, Vector256<float> max255, Vector256<float> half)
-    {
-        var d = Vector256.ConvertToSingle(Vector256.ShiftRightLogical(under, shift) & mask);
-        return Vector256.ConvertToInt32(Vector256.Min(max255, Fma.MultiplyAdd(d, keep, over) + half));
-    }
+    private static Vector256<short> Spread(Vector128<int> w) => Avx2.Shuffle(Avx2.ConvertToVector256Int64(w).AsByte(), SpreadWeight).AsInt16();
 }

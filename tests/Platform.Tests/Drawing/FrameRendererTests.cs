@@ -182,8 +182,6 @@ public class FrameRendererTests
     private static SKColor[] Pixels(SKBitmap b) => b.Pixels;
 
     [Theory]
-    [InlineData(0f, 1f, 1f, 0.3f, 1f, false, false)]
-    [InlineData(0f, 0.6f, 1.7f, 0.5f, 1f, false, false)]
     [InlineData(25f, 1f, 1f, 0.25f, 1f, false, false)]
     [InlineData(140f, -1.3f, 0.8f, 0.7f, 1f, false, false)]
     [InlineData(-70f, 0.6f, 0.6f, 0f, 0.5f, true, false)]
@@ -213,6 +211,8 @@ public class FrameRendererTests
         direct.Erase(new SKColor(250, 240, 200));
         using (var target = direct.PeekPixels())
             Assert.True(ImageBlit.TryDraw(target, clip, matrix, sprite.Image, rect, alpha, tint));
+        using (var target = direct.PeekPixels())
+            Assert.False(ImageBlit.TryDraw(target, clip, SKMatrix.CreateScale(sx, sy), sprite.Image, rect, alpha, tint), "upright pictures are left to the canvas");
 
         var background = new SKColor(250, 240, 200);
         var want = expected.Pixels;
