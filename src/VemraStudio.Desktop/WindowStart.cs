@@ -30,6 +30,7 @@ internal sealed class WindowStart
 
     private bool Prepare(LaunchOptions options)
     {
+        PictureCache.Folder ??= Path.Combine(LaunchOptions.DefaultDataDir, "picture-cache");
         Engine engine;
         try { engine = new Engine(Program.EngineOptionsFor(options, headless: false)); }
         catch (IOException e) when (Program.DataFolderProblem(e) is { } p)

@@ -52,12 +52,12 @@ public static class ArtLibrary
         return list;
     }
 
-    /// <summary>A library picture as a sprite, rasterised once at its natural size (null when its file is missing).</summary>
+    /// <summary>A library picture as a sprite, rasterised once at its natural size, or kept from before (null when its file is missing).</summary>
     public static Sprite? Sprite(string file) => sprites.GetOrAdd(file, f =>
     {
         var path = Path.Combine(AssetsDir, f);
         if (!System.IO.File.Exists(path)) { Log.Line($"Art library: {f} is missing."); return null; }
-        try { return VectorArt.LoadSprite(path); }
+        try { return PictureCache.LoadSprite(path); }
         catch (Exception e) when (e is IOException or InvalidDataException or System.Xml.XmlException)
         {
             Log.Line($"Art library: {f} could not be drawn: {e.Message}");

@@ -57,4 +57,42 @@ public sealed class VectorArtTests
         var e = Assert.Throws<FileNotFoundException>(() => VectorArt.Load(path));
         Assert.Contains(path, e.Message);
     }
+
+    [Fact]
+    public void A_kept_picture_is_decoded_as_drawn_an_edited_file_is_drawn_anew_and_a_damaged_one_is_replaced()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "vemra-pictures-" + Guid.NewGuid().ToString("N"));
+        var svg = Path.Combine(dir, "squares.svg");
+        var kept = Path.Combine(dir, "kept");
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(svg, TwoSquares);
+        var was = PictureCache.Folder;
+        PictureCache.Folder = kept;
+        try
+        {
+            var drawn = PictureCache.LoadSprite(svg, 2f);
+            var file = Assert.Single(Directory.GetFiles(kept));
+            var decoded = PictureCache.LoadSprite(svg, 2f);
+            Assert.NotSame(drawn.Image, decoded.Image);
+            Assert.Equal(("squares", 80, 40), (decoded.Name, decoded.Width, decoded.Height));
+            Assert.Equal(SKColors.Red, At(decoded.Image, 10, 20));
+            Assert.Equal(SKColors.Blue, At(decoded.Image, 70, 20));
+
+            PictureCache.LoadSprite(svg, 1f);
+            File.WriteAllText(svg, TwoSquares.Replace("#FF0000", "#00FF00"));
+            Assert.Equal(SKColors.Lime, At(PictureCache.LoadSprite(svg, 2f).Image, 10, 20));
+            Assert.Equal(3, Directory.GetFiles(kept).Length);
+
+            File.WriteAllText(svg, TwoSquares);
+            File.WriteAllText(file, "not a picture");
+            Assert.Equal(SKColors.Red, At(PictureCache.LoadSprite(svg, 2f).Image, 10, 20));
+            Assert.Equal(SKColors.Red, At(SKImage.FromEncodedData(File.ReadAllBytes(file)), 10, 20));
+            Assert.Empty(Directory.GetFiles(kept, "*.part"));
+        }
+        finally
+        {
+            PictureCache.Folder = was;
+            Directory.Delete(dir, true);
+        }
+    }
 }

@@ -1,0 +1,67 @@
+using System.Globalization;
+using System.Security.Cryptography;
+
+namespace Platform.Drawing;
+
+/// <summary>
+/// Pictures drawn from SVG files, kept as PNG files in a folder so that later runs decode them instead of drawing
+/// them again (the first SVG a process draws costs about a tenth of a second of set-up). A picture is found by a hash
+/// of its SVG text and scale, so an edited file is drawn anew. Without a folder every picture is drawn.
+/// </summary>
+public static class PictureCache
+{
+    private const string Version = "1";
+
+    /// <summary>The folder of kept pictures; null keeps none.</summary>
+    public static string? Folder { get; set; }
+
+    /// <summary>The picture of the SVG file at <paramref name="scale"/> times its natural size, decoded when it was kept before.</summary>
+    public static Sprite LoadSprite(string svgPath, float scale = 1f)
+    {
+        var folder = Folder;
+        if (folder is null) return VectorArt.LoadSprite(svgPath, scale);
+        if (!File.Exists(svgPath)) throw new FileNotFoundException($"No picture at '{svgPath}'.", svgPath);
+        var svg = File.ReadAllBytes(svgPath);
+        var name = Path.GetFileNameWithoutExtension(svgPath);
+        var kept = Path.Combine(folder, Key(svg, scale) + ".png");
+        if (File.Exists(kept))
+        {
+            try { return Sprite.FromPng(File.ReadAllBytes(kept), name); }
+            catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+            {
+                Log.Line($"Picture cache: {kept} cannot be read ({e.Message}); it is drawn again.");
+            }
+        }
+        using var reader = new StreamReader(new MemoryStream(svg));
+        using var art = VectorArt.Parse(reader.ReadToEnd(), name);
+        var sprite = art.ToSprite(scale);
+        Keep(kept, sprite);
+        return sprite;
+    }
+
+    private static string Key(byte[] svg, float scale)
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        hash.AppendData(svg);
+        hash.AppendData(System.Text.Encoding.UTF8.GetBytes($"|{scale.ToString("R", CultureInfo.InvariantCulture)}|{Version}"));
+        return Convert.ToHexString(hash.GetHashAndReset()).ToLowerInvariant();
+    }
+
+    // Written beside and moved into place, so that another instance never reads half a file.
+    private static void Keep(string path, Sprite sprite)
+    {
+        var part = path + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + ".part";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllBytes(part, sprite.EncodePng());
+            File.Move(part, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Line($"Picture cache: {path} cannot be written ({e.Message}).");
+            try { File.Delete(part); }
+            catch (Exception d) when (d is IOException or UnauthorizedAccessException) { Log.Line($"Picture cache: {part} is left behind ({d.Message})."); }
+        }
+    }
+}
