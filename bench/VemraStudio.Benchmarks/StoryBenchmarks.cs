@@ -29,7 +29,7 @@ internal sealed class StoryBench : IDisposable
     /// <summary>Opens the editor on a new story of <paramref name="pages"/> pages of <paramref name="objects"/> objects each.</summary>
     public void Build(int pages, int objects)
     {
-        Engine.MakeCurrent();
+        using var entered = Engine.Enter();
         Engine.Settings.SetString(Moods.Key, Moods.Create);
         Host.LoadScene("IconDrag");
         var model = Host.Component<CanvasProperties>("KidCanvases");
@@ -59,7 +59,7 @@ internal sealed class StoryBench : IDisposable
     /// <summary>Opens the saved story to read, which shows its first page.</summary>
     public void Open()
     {
-        Engine.MakeCurrent();
+        using var entered = Engine.Enter();
         Engine.Settings.SetString(Moods.Key, Moods.Play);
         Host.LoadScene("IconDrag");
     }
