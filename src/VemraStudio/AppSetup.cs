@@ -22,9 +22,9 @@ public static class AppSetup
         engine.Scenes.Register(IconDragScene.Name, EditorIndex, IconDragScene.Build);
         engine.Scenes.Register(DemoScene.Name, DemoIndex, DemoScene.Build);
         StoryPageTemplates.Register(engine.Resources);
-        ArtLibrary.Register(engine.Resources);
         SoundAssets.RegisterEmbedded(engine, typeof(AppSetup).Assembly);
         ScriptRunner.Register("random", (r, l) => AppRandom.Of(r.Engine).Seed(l.Int(l.Take(1)[0].Trim())));
+        engine.Resources.RegisterOnFirstUse(ArtLibrary.Register);
     }
 
     /// <summary>Registers everything (<see cref="Register"/>) and installs sound and the hosted services.</summary>

@@ -1,8 +1,9 @@
 namespace Platform.Audio;
 
 /// <summary>
-/// A sound device opened on a worker thread, so that start-up does not wait while the sound backends are probed.
-/// Until the device is open nothing is rendered: a sound asked for meanwhile waits at its start and plays once the
+/// A sound device opened on a worker thread once the engine's first frame is done, so that neither start-up nor the
+/// first frame waits for the sound backends to be probed, nor shares the processor with it (capture asked for
+/// earlier opens it at once). Until the device is open nothing is rendered: a sound asked for meanwhile waits at its start and plays once the
 /// device runs, so none is lost or heard twice. When no device opens, the silent output takes over on the game
 /// clock from the next frame on. The output format is fixed beforehand; an opened device of another format is
 /// closed again and the silent output used.
@@ -10,7 +11,9 @@ namespace Platform.Audio;
 public sealed class BackgroundSoundDevice : ISoundDevice
 {
     private readonly Engine engine;
-    private readonly Task opening;
+    private readonly Func<ISoundDevice?> open;
+    private readonly TaskCompletionSource ended = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private Task? opening;
     private readonly object gate = new();
     private ISoundDevice? device;
     private SoundRenderer? renderer;
@@ -22,7 +25,30 @@ public sealed class BackgroundSoundDevice : ISoundDevice
         this.engine = engine;
         SampleRate = sampleRate;
         Channels = channels;
-        opening = Task.Factory.StartNew(() => Open(open), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        this.open = open;
+        engine.AfterUpdate += BeginAfterFirstFrame;
+    }
+
+    private void BeginAfterFirstFrame()
+    {
+        if (engine.Time.Frame < 2) return;
+        engine.AfterUpdate -= BeginAfterFirstFrame;
+        Begin();
+    }
+
+    /// <summary>Starts opening the device now, if that has not begun.</summary>
+    public void Begin()
+    {
+        lock (gate)
+        {
+            if (opening is not null) return;
+            if (disposed)
+            {
+                ended.TrySetResult();
+                return;
+            }
+            opening = Task.Factory.StartNew(Open, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        }
     }
 
     public int SampleRate { get; }
@@ -32,7 +58,7 @@ public sealed class BackgroundSoundDevice : ISoundDevice
     public ISoundDevice? Device { get { lock (gate) return device; } }
 
     /// <summary>Completes when the opening has ended (the silent output, if it is the one, starts at the next frame).</summary>
-    public Task Opening => opening;
+    public Task Opening => ended.Task;
 
     public string Name => Device?.Name ?? "Sound device (opening)";
     public bool IsSilent => Device?.IsSilent ?? false;
@@ -51,7 +77,7 @@ public sealed class BackgroundSoundDevice : ISoundDevice
         ready?.Start(renderer);
     }
 
-    private void Open(Func<ISoundDevice?> open)
+    private void Open()
     {
         ISoundDevice? opened = null;
         try
@@ -73,6 +99,7 @@ public sealed class BackgroundSoundDevice : ISoundDevice
         }
         // The silent output follows the frame loop, so it is started there.
         if (opened is null) engine.Dispatcher.Post(StartSilent);
+        ended.SetResult();
     }
 
     private void StartSilent()
@@ -99,7 +126,8 @@ public sealed class BackgroundSoundDevice : ISoundDevice
     /// <summary>The device, waiting for the opening to end (capture needs it).</summary>
     private ISoundDevice? Opened()
     {
-        opening.Wait();
+        Begin();
+        ended.Task.Wait();
         return Device;
     }
 
@@ -109,13 +137,17 @@ public sealed class BackgroundSoundDevice : ISoundDevice
 
     public void Dispose()
     {
+        engine.AfterUpdate -= BeginAfterFirstFrame;
         // A device still opening is closed once it is open.
-        if (!opening.Wait(TimeSpan.FromSeconds(5))) Log.Line("Sound: the sound device was still opening when the program ended.");
+        Task? running;
+        lock (gate) running = opening;
+        if (running is not null && !running.Wait(TimeSpan.FromSeconds(5))) Log.Line("Sound: the sound device was still opening when the program ended.");
         ISoundDevice? d;
         lock (gate)
         {
             if (disposed) return;
             disposed = true;
+            if (opening is null) ended.TrySetResult();
             d = device;
         }
         d?.Dispose();

@@ -68,13 +68,16 @@ public class SoundSystemTests
     }
 
     [Fact]
-    public void A_sound_asked_for_while_the_device_opens_plays_once_from_its_first_sample_when_it_is_open()
+    public void A_sound_asked_for_while_the_device_opens_after_the_first_frame_plays_once_from_its_first_sample_when_it_is_open()
     {
         using var w = new TestWorld();
         using var gate = new ManualResetEventSlim();
         var real = new PulledDevice(SoundKit.Rate);
-        var device = new BackgroundSoundDevice(w.Engine, SoundKit.Rate, 2, () => { gate.Wait(); return real; });
+        int opens = 0;
+        var device = new BackgroundSoundDevice(w.Engine, SoundKit.Rate, 2, () => { Interlocked.Increment(ref opens); gate.Wait(); return real; });
         var sound = SoundSystem.Install(w.Engine, device);
+        w.Host.Frames(1);
+        Assert.Equal(0, Volatile.Read(ref opens)); // not while the first frame is made
         var clip = SoundKit.Tone(441, 0.05f);
         var s = new Platform.Scenes.SceneObject("S").AddComponent<SoundSource>();
         s.Clip = clip;
@@ -114,6 +117,7 @@ public class SoundSystemTests
         var s = new Platform.Scenes.SceneObject("S").AddComponent<SoundSource>();
         s.Clip = SoundKit.Tone(440, 0.5f);
         s.Play();
+        w.Host.Frames(2); // the opening begins once the first frame is done
         await device.Opening;
         Assert.Null(device.Device);
         w.Host.Frames(1);

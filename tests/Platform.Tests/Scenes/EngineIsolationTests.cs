@@ -36,4 +36,31 @@ public class EngineIsolationTests
         Assert.Same(a.Engine, a.Host.Component<WhoRuns>("Bench").Seen);
         Assert.Null(b.Engine.Find("Bench"));
     }
+
+    [Fact]
+    public void A_library_registered_on_first_use_waits_for_the_first_lookup_and_later_registrations_still_win()
+    {
+        using var w = new TestWorld();
+        var resources = w.Engine.Resources;
+        int runs = 0;
+        resources.RegisterOnFirstUse(r =>
+        {
+            runs++;
+            r.RegisterTemplate("Parts/Wheel", () => new SceneObject("Library wheel"));
+            r.RegisterAsset("Sounds/Horn", () => "library horn");
+        });
+        w.Host.Frames(2);
+        Assert.Equal(0, runs);
+
+        resources.RegisterAsset("Sounds/Horn", () => "own horn");
+        Assert.Equal(1, runs);
+        Assert.Equal("own horn", w.Engine.LoadAsset<string>("Sounds/Horn"));
+        Assert.Equal("Library wheel(Clone)", w.Engine.Instantiate("Parts/Wheel")!.Name);
+        Assert.Equal(["Parts/Wheel"], resources.TemplatesUnder("Parts"));
+        Assert.Equal(1, runs);
+
+        using var other = new TestWorld();
+        other.Engine.Resources.RegisterOnFirstUse(r => r.RegisterAsset("Sounds/Bell", () => "bell"));
+        Assert.Equal("bell", other.Engine.LoadAsset<string>("Sounds/Bell"));
+    }
 }
