@@ -124,6 +124,7 @@ internal static class DesktopWindow
             if (hasTexture) Raylib.UnloadTexture(texture);
             if (swapInShader) Raylib.UnloadShader(swap);
             engine?.Dispose();
+            PictureCache.WaitForWrites();
             Raylib.CloseWindow();
         }
     }

@@ -35,8 +35,24 @@ public static class PictureCache
         using var reader = new StreamReader(new MemoryStream(svg));
         using var art = VectorArt.Parse(reader.ReadToEnd(), name);
         var sprite = art.ToSprite(scale);
-        Keep(kept, sprite);
+        // Encoding a picture takes about as long as drawing it; the caller does not wait for that.
+        lock (writing) writes.Add(Task.Run(() => Keep(kept, sprite)));
         return sprite;
+    }
+
+    private static readonly object writing = new();
+    private static readonly List<Task> writes = new();
+
+    /// <summary>Waits until every picture drawn so far has been written to the folder.</summary>
+    public static void WaitForWrites()
+    {
+        Task[] pending;
+        lock (writing)
+        {
+            pending = writes.ToArray();
+            writes.Clear();
+        }
+        Task.WaitAll(pending);
     }
 
     private static string Key(byte[] svg, float scale)

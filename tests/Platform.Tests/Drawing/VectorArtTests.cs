@@ -71,6 +71,7 @@ public sealed class VectorArtTests
         try
         {
             var drawn = PictureCache.LoadSprite(svg, 2f);
+            PictureCache.WaitForWrites();
             var file = Assert.Single(Directory.GetFiles(kept));
             var decoded = PictureCache.LoadSprite(svg, 2f);
             Assert.NotSame(drawn.Image, decoded.Image);
@@ -81,11 +82,13 @@ public sealed class VectorArtTests
             PictureCache.LoadSprite(svg, 1f);
             File.WriteAllText(svg, TwoSquares.Replace("#FF0000", "#00FF00"));
             Assert.Equal(SKColors.Lime, At(PictureCache.LoadSprite(svg, 2f).Image, 10, 20));
+            PictureCache.WaitForWrites();
             Assert.Equal(3, Directory.GetFiles(kept).Length);
 
             File.WriteAllText(svg, TwoSquares);
             File.WriteAllText(file, "not a picture");
             Assert.Equal(SKColors.Red, At(PictureCache.LoadSprite(svg, 2f).Image, 10, 20));
+            PictureCache.WaitForWrites();
             Assert.Equal(SKColors.Red, At(SKImage.FromEncodedData(File.ReadAllBytes(file)), 10, 20));
             Assert.Empty(Directory.GetFiles(kept, "*.part"));
         }
