@@ -33,18 +33,33 @@ internal static class DesktopWindow
         void main() { finalColor = texture(texture0, fragTexCoord).bgra * colDiffuse * fragColor; }
         """;
 
+    /// <summary>The smallest window: below it the editor's controls would not fit.</summary>
+    public const int MinWidth = 800, MinHeight = 500;
+
     public static int Run(LaunchOptions options)
     {
+        if (DisplayCheck.Problem() is { } missing)
+        {
+            Console.Error.WriteLine($"vemra: the window cannot be opened: {missing}; {DisplayCheck.Advice}");
+            return 1;
+        }
+        int width = Math.Max(options.Width, MinWidth), height = Math.Max(options.Height, MinHeight);
+        if (width != options.Width || height != options.Height)
+        {
+            Console.Error.WriteLine($"vemra: the window is at least {MinWidth}x{MinHeight}; --size {options.Width}x{options.Height} opens it at {width}x{height}");
+            (options.Width, options.Height) = (width, height);
+        }
         var start = WindowStart.Begin(options);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.Width, options.Height, "Vemra Studio");
+        Raylib.InitWindow(width, height, "Vemra Studio");
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("vemra: the window cannot be opened (no display?); use --headless");
+            Console.Error.WriteLine($"vemra: the window cannot be opened; {DisplayCheck.Advice}");
             start.Abandon();
             return 1;
         }
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
 
         bool stop = false;
@@ -72,6 +87,8 @@ internal static class DesktopWindow
 
             int fps = 0;
             var input = new InputPump(pointer, keyboard);
+            if (WindowEvents.TryInstall(out var reason)) engine.Log.Write("Window input: events are queued as they arrive.");
+            else engine.Log.Write($"Window input: read once a frame ({reason}); a click shorter than a frame may be lost.");
             while (!stop && !Raylib.WindowShouldClose() && ending is not { IsDestroyed: true })
             {
                 int want = engine.Time.TargetFrameRate > 0 ? engine.Time.TargetFrameRate : 60;
@@ -141,7 +158,7 @@ internal static class DesktopWindow
         return buffer;
     }
 
-    /// <summary>Reads this frame's mouse, touches and keys (y turned up) into the runtime's input.</summary>
+    /// <summary>Passes the window's input (y turned up) to the runtime: the queued events, or this frame's state when there is no queue.</summary>
     private sealed class InputPump(PointerInput pointer, Keyboard keyboard)
     {
         private Vector2 last = new(float.NaN);
@@ -149,30 +166,101 @@ internal static class DesktopWindow
 
         public void Pump(int height)
         {
-            var m = Raylib.GetMousePosition();
-            var p = new Vector2(m.X, height - m.Y);
             keyboard.Shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
             keyboard.Control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)
                 || Raylib.IsKeyDown(KeyboardKey.LeftSuper) || Raylib.IsKeyDown(KeyboardKey.RightSuper);
+            if (WindowEvents.Installed) PumpEvents(height);
+            else PumpFrameState(height);
+            PumpTouches(height);
+        }
 
-            if (p != last) { pointer.MoveTo(p); last = p; }
+        /// <summary>
+        /// Takes the queued events in order. A frame takes one press, release or key (or one run of typed
+        /// characters) with the moves and wheel steps around it; what follows waits for the next frame, so a
+        /// quick click still shows the press and the release in frames of their own, as a held one does.
+        /// </summary>
+        private void PumpEvents(int height)
+        {
+            bool discrete = false, typing = false;
+            while (WindowEvents.Count > 0)
+            {
+                var e = WindowEvents.Peek();
+                var p = new Vector2(e.X, height - e.Y);
+                bool isChar = e.Kind == WindowEvents.Kind.Char;
+                if (e.Kind is WindowEvents.Kind.Press or WindowEvents.Kind.Release or WindowEvents.Kind.Key || isChar)
+                {
+                    if (discrete && !(isChar && typing)) break;
+                    discrete = true;
+                    typing = isChar;
+                }
+                WindowEvents.Dequeue();
+                switch (e.Kind)
+                {
+                    case WindowEvents.Kind.Move:
+                        MoveTo(p);
+                        break;
+                    case WindowEvents.Kind.Press:
+                        MoveTo(p);
+                        if (e.Code == (int)MouseButton.Left) pointer.Press(p);
+                        else if (e.Code == (int)MouseButton.Right) pointer.SecondaryPress(p);
+                        break;
+                    case WindowEvents.Kind.Release:
+                        MoveTo(p);
+                        if (e.Code == (int)MouseButton.Left) pointer.Release(p);
+                        else if (e.Code == (int)MouseButton.Right) pointer.SecondaryRelease();
+                        break;
+                    case WindowEvents.Kind.Wheel:
+                        MoveTo(p);
+                        Wheel(p, e.Amount);
+                        break;
+                    case WindowEvents.Kind.Key:
+                        keyboard.Shift = (e.Mods & WindowEvents.ModShift) != 0;
+                        keyboard.Control = (e.Mods & (WindowEvents.ModControl | WindowEvents.ModSuper)) != 0;
+                        foreach (var (key, name) in Keys)
+                            if ((int)key == e.Code) keyboard.Key(name);
+                        break;
+                    case WindowEvents.Kind.Char:
+                        TypeChar(e.Code);
+                        break;
+                }
+            }
+        }
+
+        /// <summary>Without the event queue: the state the window library keeps for this frame.</summary>
+        private void PumpFrameState(int height)
+        {
+            var m = Raylib.GetMousePosition();
+            var p = new Vector2(m.X, height - m.Y);
+            MoveTo(p);
             if (Raylib.IsMouseButtonPressed(MouseButton.Left)) pointer.Press(p);
             if (Raylib.IsMouseButtonReleased(MouseButton.Left)) pointer.Release(p);
             if (Raylib.IsMouseButtonPressed(MouseButton.Right)) pointer.SecondaryPress(p);
             if (Raylib.IsMouseButtonReleased(MouseButton.Right)) pointer.SecondaryRelease();
             float wheel = Raylib.GetMouseWheelMove();
-            if (wheel != 0)
-            {
-                if (keyboard.Shift) pointer.TwistWheel(p, wheel);
-                else pointer.Wheel(p, wheel);
-            }
-            PumpTouches(height);
+            if (wheel != 0) Wheel(p, wheel);
 
             // At most 16 characters arrive per frame; each is typed in order.
-            for (int c = Raylib.GetCharPressed(), n = 0; c > 0 && n < 64; c = Raylib.GetCharPressed(), n++)
-                if (c < 0x110000 && (c < 0xD800 || c > 0xDFFF)) keyboard.Type(char.ConvertFromUtf32(c));
+            for (int c = Raylib.GetCharPressed(), n = 0; c > 0 && n < 64; c = Raylib.GetCharPressed(), n++) TypeChar(c);
             foreach (var (key, name) in Keys)
                 if (Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key)) keyboard.Key(name);
+        }
+
+        private void MoveTo(Vector2 p)
+        {
+            if (p == last) return;
+            pointer.MoveTo(p);
+            last = p;
+        }
+
+        private void Wheel(Vector2 p, float amount)
+        {
+            if (keyboard.Shift) pointer.TwistWheel(p, amount);
+            else pointer.Wheel(p, amount);
+        }
+
+        private void TypeChar(int c)
+        {
+            if (c > 0 && c < 0x110000 && (c < 0xD800 || c > 0xDFFF)) keyboard.Type(char.ConvertFromUtf32(c));
         }
 
         // Two or more real fingers replace the mouse's touch list; one finger is the mouse already.
