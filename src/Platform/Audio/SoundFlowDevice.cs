@@ -43,6 +43,7 @@ internal sealed class SoundFlowDevice : ISoundDevice
     {
         device = null;
         MiniAudioEngine? audio = null;
+        JackQuiet.Apply();
         using var quiet = AlsaQuiet.During();
         try
         {

@@ -116,6 +116,8 @@ public sealed class FrameRenderer : IDisposable
             }
         }
         if (o.ChildCount == 0) return;
+        foreach (var comp in o.Components)
+            if (comp is Button b && !comp.IsDestroyed) alpha *= b.ContentAlpha;
         var outerClip = ctx!.Clip;
         if (clips)
         {

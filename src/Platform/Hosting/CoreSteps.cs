@@ -26,8 +26,7 @@ internal static class CoreSteps
         R("drag", (r, l) =>
         {
             var (lead, rest) = l.Split(2);
-            r.Object(l, lead[0]);
-            r.Host.Drag(lead[0], l.Float(lead[1]), l.Float(rest.Trim()));
+            r.Host.Drag(HeadlessHost.CenterOf(r.Object(l, lead[0])), l.Float(lead[1]), l.Float(rest.Trim()));
         });
         R("press", (r, l) =>
         {
@@ -75,15 +74,43 @@ internal static class CoreSteps
                 default: throw new ScriptError($"line {l.Number}: {a[1]} has no public field {a[2]}");
             }
         });
+        R("drag-to", (r, l) =>
+        {
+            var (lead, rest) = l.Split(1);
+            r.Host.DragTo(r.Object(l, lead[0]), r.Object(l, ScriptLine.Unquote(rest).Trim()));
+        });
         R("expect-active", (r, l) =>
         {
             var name = l.Take(1)[0];
-            if (r.Engine.Find(name) is null) throw new ScriptExpectationFailed($"'{name}' is not active");
+            if (ObjectNames.Resolve(r.Engine, name) is not { ActiveInHierarchy: true }) throw new ScriptExpectationFailed($"'{name}' is not active");
         });
         R("expect-inactive", (r, l) =>
         {
             var name = l.Take(1)[0];
-            if (r.Engine.Find(name) is not null) throw new ScriptExpectationFailed($"'{name}' is active");
+            if (ObjectNames.Resolve(r.Engine, name) is { ActiveInHierarchy: true }) throw new ScriptExpectationFailed($"'{name}' is active");
+        });
+        R("expect-scene", (r, l) =>
+        {
+            var name = l.Take(1)[0].Trim();
+            if (r.Engine.ActiveSceneName != name) throw new ScriptExpectationFailed($"the active scene is '{r.Engine.ActiveSceneName}', expected '{name}'");
+        });
+        R("expect-text-contains", (r, l) =>
+        {
+            var (lead, rest) = l.Split(1);
+            var part = ScriptLine.Unquote(rest);
+            var shown = r.TextOf(l, lead[0]);
+            if (!shown.Contains(part, StringComparison.Ordinal)) throw new ScriptExpectationFailed($"'{lead[0]}' shows '{shown}', which does not contain '{part}'");
+        });
+        R("dump-text", (r, l) =>
+        {
+            var (lead, rest) = l.Split(1);
+            var text = r.TextOf(l, lead[0]);
+            var path = r.PathOf(ScriptLine.Unquote(rest).Trim());
+            try { File.WriteAllText(path, text); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new ScriptError($"line {l.Number}: cannot write {path}: {e.Message}");
+            }
         });
         R("expect-setting", (r, l) =>
         {

@@ -82,10 +82,11 @@ public sealed class HeadlessHost : IDisposable
         Frames(1);
     }
 
+    /// <summary>The object a name stands for (see <see cref="ObjectNames"/>: "Name", "@Component", "A&gt;#2").</summary>
     public SceneObject Object(string name) =>
-        Engine.Find(name) ?? throw new MissingObjectException(name);
+        ObjectNames.Resolve(Engine, name) ?? throw new MissingObjectException(name);
 
-    public SceneObject? TryObject(string name) => Engine.Find(name);
+    public SceneObject? TryObject(string name) => ObjectNames.Resolve(Engine, name);
 
     public T Component<T>(string objectName) where T : class =>
         Object(objectName).GetComponent<T>() ?? throw new MissingObjectException($"{objectName} ({typeof(T).Name})");
@@ -129,6 +130,20 @@ public sealed class HeadlessHost : IDisposable
     {
         Pointer.Release();
         Frames(1);
+    }
+
+    /// <summary>
+    /// Presses on the centre of <paramref name="from"/>, moves to the centre of <paramref name="to"/> in frame steps,
+    /// holds there for one physics step (trigger areas see the finger over them) and releases.
+    /// </summary>
+    public void DragTo(SceneObject from, SceneObject to, int steps = 10)
+    {
+        var start = CenterOf(from);
+        var delta = CenterOf(to) - start;
+        Press(start);
+        Move(delta.X, delta.Y, steps);
+        Wait(Platform.Timing.GameTime.FixedDelta);
+        Release();
     }
 
     /// <summary>Presses on the object, moves by (dx, dy) and releases.</summary>

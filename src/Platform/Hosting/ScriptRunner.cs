@@ -148,8 +148,13 @@ public sealed class ScriptRunner
         h(this, line);
     }
 
+    /// <summary>The object a step names ("Name", "A/B", "@Component", "Name&gt;#N&gt;Child"; see <see cref="ObjectNames"/>).</summary>
     public SceneObject Object(ScriptLine line, string name) =>
-        Engine.Find(name) ?? throw new ScriptError($"line {line.Number}: no active object named '{name}'");
+        ObjectNames.Resolve(Engine, name) ?? throw new ScriptError($"line {line.Number}: no object '{name}'");
+
+    /// <summary>The shown text of the named object, or a bad step when it shows none.</summary>
+    public string TextOf(ScriptLine line, string name) =>
+        ShownTextOf(Object(line, name)) ?? throw new ScriptError($"line {line.Number}: '{name}' shows no text");
 
     public static Component ComponentOf(ScriptLine line, SceneObject o, string typeName) =>
         o.Components.FirstOrDefault(c => c.GetType().Name == typeName && !c.IsDestroyed)
@@ -166,8 +171,8 @@ public sealed class ScriptRunner
             if (type == typeof(bool)) return bool.Parse(text);
             if (type == typeof(long)) return long.Parse(text, CultureInfo.InvariantCulture);
         }
-        catch (FormatException) { }
-        throw new ScriptError($"line {line.Number}: '{text}' is not a {type.Name}");
+        catch (Exception e) when (e is FormatException or OverflowException) { }
+        throw new ScriptError($"line {line.Number}: '{text}' is not a {type.Name}{(type == typeof(int) || type == typeof(long) ? " in range" : "")}");
     }
 
     /// <summary>Settings as "KEY=VALUE" lines, sorted: integers "i:N", floats "f:X", strings as they are.</summary>

@@ -4,8 +4,10 @@ using Platform.Scenes;
 namespace Platform.UI;
 
 /// <summary>
-/// Keeps an interface root over the whole screen: children are laid out in reference units
-/// (<see cref="ReferenceSize"/>, matching the height), the root's scale turns them into screen pixels.
+/// Keeps an interface root over the whole screen: children are laid out in reference units, the root's scale
+/// turns them into screen pixels. The scale fits the whole <see cref="ReferenceSize"/> into the screen (the
+/// smaller of the width and height factors), centred; the root still covers the screen, so what is anchored
+/// to an edge goes to the screen's edge and what is placed from the middle stays inside.
 /// </summary>
 public sealed class ScreenCanvas : Component
 {
@@ -19,7 +21,7 @@ public sealed class ScreenCanvas : Component
     public void Apply()
     {
         var screen = Engine.ScreenSize;
-        float s = ReferenceSize.Y <= 0 ? 1 : screen.Y / ReferenceSize.Y;
+        float s = ReferenceSize.X <= 0 || ReferenceSize.Y <= 0 ? 1 : MathF.Min(screen.X / ReferenceSize.X, screen.Y / ReferenceSize.Y);
         if (s <= 0) s = 1;
         ScaleFactor = s;
         var o = Owner;

@@ -74,7 +74,11 @@ public static class IconDragScene
         var deletePage = UiBuild.Button(root, "DeleteCanvasButton", "@Trash", new Vector2(-340, -360), new Vector2(90, 64), UiBuild.Berry, b => b.OnClick.Bind(model, nameof(CanvasProperties.DeleteButton)));
         model.ReArrangePageButton = UiBuild.Button(root, "ReArrangePageButton", "@IconChange", new Vector2(420, -360), new Vector2(90, 64), UiBuild.Sun);
         model.ReArrangePageButton.SetActive(false);
-        var counter = new SceneObject("CanvasNumberText", root) { SizeDelta = new Vector2(160, 50), AnchoredPosition = new Vector2(40, 362) };
+        // The counter is moved last among its siblings after re-arranging; its own holder keeps that move below
+        // the windows and their dim layers, which come later under the root.
+        var counterHolder = new SceneObject("CanvasNumberHolder", root);
+        counterHolder.Stretch();
+        var counter = new SceneObject("CanvasNumberText", counterHolder) { SizeDelta = new Vector2(160, 50), AnchoredPosition = new Vector2(40, 362) };
         counter.AddComponent<Label>(l => { l.Text = "1/1"; l.FontSize = 34; l.Bold = true; l.Color = UiBuild.Ink; l.Direction = TextDirection.LeftToRight; });
         model.CanvasNumberText = counter;
 

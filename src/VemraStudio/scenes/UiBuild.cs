@@ -67,7 +67,7 @@ internal static class UiBuild
             i.Type = face is not null && !round ? ImageType.Sliced : ImageType.Simple;
             i.Color = colour;
         });
-        var b = o.AddComponent<Button>(x => x.TargetGraphic = image);
+        var b = o.AddComponent<Button>(x => { x.TargetGraphic = image; x.FadesContent = true; });
         if (caption.StartsWith('@'))
         {
             var icon = new SceneObject(name + "Icon", o) { SizeDelta = new Vector2(Math.Min(size.X, size.Y) * 0.72f) };

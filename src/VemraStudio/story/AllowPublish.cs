@@ -4,6 +4,12 @@ using Platform.Scenes;
 /// <summary>On "PublishButton": the save and quiz buttons work only once the first page has a background.</summary>
 public sealed class AllowPublish : Component
 {
+    /// <summary>A new story starts without a background: save and quizzes wait for one.</summary>
+    public override void OnStart()
+    {
+        if (StoryPages.Mood() == "Create") CloseButtons();
+    }
+
     public void CheckToAllowPublish()
     {
         var mood = StoryPages.Mood();

@@ -499,8 +499,14 @@ public sealed class CanvasProperties : Component
                 page.SetActive(false);
             }
         }
-        if (KidCanvases.Length > 0) KidCanvases[0].SetActive(true);
         CurentPage = PreviousPage = NextPage = 0;
+        if (KidCanvases.Length > 0)
+        {
+            KidCanvases[0].SetActive(true);
+            // The checks run while the view was open (pages shown there for the first time) gated the tools
+            // for other pages: the shown page decides again.
+            KidCanvases[0].GetComponent<BGPerPage>()?.CheckBgExistence();
+        }
         CanvasNumberText?.SetAsLastSibling();
         StoryPageIndex();
         ReArrangePageIconShow();

@@ -37,8 +37,18 @@ public sealed class SaveLoadManager : Component
     /// <summary>The most objects read back from one stored page.</summary>
     public const int MaxObjectsPerPage = 500;
 
-    public const string SaveFailedArabic = "تعذر حفظ القصة. تأكد من وجود مساحة كافية على الجهاز ثم حاول مرة أخرى.";
-    public const string SaveFailedEnglish = "The story could not be saved. Make sure the device has enough free space, then try again.";
+    /// <summary>Why a save failed, as far as it is known: the message names it.</summary>
+    public enum SaveFailure { Storage, NoStory, Other }
+
+    /// <summary>The save-failure message in both languages.</summary>
+    public static (string Arabic, string English) SaveFailedMessage(SaveFailure cause) => cause switch
+    {
+        SaveFailure.Storage => ("تعذر حفظ القصة: مساحة التخزين في الجهاز ممتلئة أو لا تقبل الكتابة. أفرغ بعض المساحة ثم حاول مرة أخرى.",
+            "The story could not be saved: the device's storage is full or cannot be written to. Free some space, then try again."),
+        SaveFailure.NoStory => ("تعذر حفظ القصة: لا توجد قصة مفتوحة. افتح قصة أو أنشئ قصة جديدة من القائمة الرئيسية.",
+            "The story could not be saved: no story is open. Open or create a story from the main menu."),
+        _ => ("تعذر حفظ القصة. حاول مرة أخرى.", "The story could not be saved. Please try again."),
+    };
 
     // ---- saving ----------------------------------------------------------------------------
 
@@ -53,9 +63,14 @@ public sealed class SaveLoadManager : Component
         LoadBar?.SetActive(true);
         ThisStoryId = StoryPages.CurrentStoryId();
         var model = StoryPages.Model();
-        if (model is null || ThisStoryId.Length == 0 || Game.Data.Resolve(ThisStoryId) is null)
+        if (model is null || ThisStoryId.Length == 0)
         {
-            Fail(new InvalidOperationException($"no story to save ('{ThisStoryId}')"), model);
+            Fail(SaveFailure.NoStory, "no story is open", model);
+            return;
+        }
+        if (Game.Data.Resolve(ThisStoryId) is null)
+        {
+            Fail(SaveFailure.Other, $"the story ID '{ThisStoryId}' cannot name a file", model);
             return;
         }
 
@@ -84,9 +99,13 @@ public sealed class SaveLoadManager : Component
             Put(settings.SetString(ThisStoryId + "IsUploade", "NotUploade"));
             CommitSave(isNew);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Fail(e, model);
+            Fail(SaveFailure.Storage, e.Message, model);
+        }
+        catch (Exception e) when (e is InvalidOperationException or FormatException)
+        {
+            Fail(SaveFailure.Other, e.Message, model);
         }
     }
 
@@ -96,7 +115,7 @@ public sealed class SaveLoadManager : Component
         var settings = Game.Settings;
         if (!settings.CommitBatch())
         {
-            Fail(new IOException("the stored settings could not be written"), StoryPages.Model());
+            Fail(SaveFailure.Storage, "the stored settings could not be written", StoryPages.Model());
             return;
         }
         if (isNewStory) RaiseMobileContentCounter();
@@ -178,16 +197,17 @@ public sealed class SaveLoadManager : Component
     }
 
     /// <summary>A save that could not be completed: nothing of it is kept in stored settings, the editor stays open.</summary>
-    private void Fail(Exception cause, CanvasProperties? model)
+    private void Fail(SaveFailure cause, string detail, CanvasProperties? model)
     {
         Game.Settings.RollbackBatch();
-        Log.Line($"Saving story '{ThisStoryId}' failed: {cause.Message}");
+        Log.Line($"Saving story '{ThisStoryId}' failed: {detail}");
         LoadBar?.SetActive(false);
         LoadingImageArabic?.SetActive(false);
         LoadingImageEnglish?.SetActive(false);
         if (model is not null)
             for (int i = 0; i < model.KidCanvases.Length; i++) model.KidCanvases[i].SetActive(i == model.CurentPage);
-        MessageBox.Show(SaveFailedArabic, SaveFailedEnglish);
+        var (arabic, english) = SaveFailedMessage(cause);
+        MessageBox.Show(arabic, english);
     }
 
     private static bool Online() => CloudServices.Of(Engine.Current)?.Device.IsReachable ?? false;

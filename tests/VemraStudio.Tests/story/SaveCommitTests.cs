@@ -25,7 +25,7 @@ public class SaveCommitTests
             w.Save();
 
             Assert.True(w.Shown("MessageBox"), $"step {step}: the message");
-            Assert.Equal(SaveLoadManager.SaveFailedEnglish, w.Host.Component<Label>("MessageText").Text);
+            Assert.Equal(SaveLoadManager.SaveFailedMessage(SaveLoadManager.SaveFailure.Storage).English, w.Host.Component<Label>("MessageText").Text);
             Assert.Equal("IconDrag", w.Engine.ActiveSceneName);
             Assert.Equal(settingsBefore, w.Settings.All());
             Assert.Empty(PhotoStory.Unfinished(w.Dir));

@@ -213,7 +213,7 @@ public class SaveLoadTests
         Assert.False(w.Settings.HasKey("FULLD123-Canvas1"));
         Assert.False(w.Settings.HasKey("UserStoriesIdHolder"));
         Assert.True(w.Shown("MessageBox"));
-        Assert.Equal(SaveLoadManager.SaveFailedEnglish, w.Host.Component<Label>("MessageText").Text);
+        Assert.Equal(SaveLoadManager.SaveFailedMessage(SaveLoadManager.SaveFailure.Storage).English, w.Host.Component<Label>("MessageText").Text);
         Assert.True(w.Shown("Canvas1"));
         Assert.Single(w.Engine.Find("Canvas1")!.GetChild(2).Children);
 
