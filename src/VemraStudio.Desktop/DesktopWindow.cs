@@ -187,7 +187,8 @@ internal static class DesktopWindow
                 var e = WindowEvents.Peek();
                 var p = new Vector2(e.X, height - e.Y);
                 bool isChar = e.Kind == WindowEvents.Kind.Char;
-                if (e.Kind is WindowEvents.Kind.Press or WindowEvents.Kind.Release or WindowEvents.Kind.Key || isChar)
+                var keyName = e.Kind == WindowEvents.Kind.Key ? KeyName(e) : null;
+                if (e.Kind is WindowEvents.Kind.Press or WindowEvents.Kind.Release || keyName is not null || isChar)
                 {
                     if (discrete && !(isChar && typing)) break;
                     discrete = true;
@@ -213,17 +214,28 @@ internal static class DesktopWindow
                         MoveTo(p);
                         Wheel(p, e.Amount);
                         break;
-                    case WindowEvents.Kind.Key:
+                    case WindowEvents.Kind.Key when keyName is not null:
                         keyboard.Shift = (e.Mods & WindowEvents.ModShift) != 0;
                         keyboard.Control = (e.Mods & (WindowEvents.ModControl | WindowEvents.ModSuper)) != 0;
-                        foreach (var (key, name) in Keys)
-                            if ((int)key == e.Code) keyboard.Key(name);
+                        keyboard.Key(keyName);
                         break;
                     case WindowEvents.Kind.Char:
                         TypeChar(e.Code);
                         break;
                 }
             }
+        }
+
+        /// <summary>The runtime's name of a key event; null for keys the runtime does not use (letters count only as shortcuts).</summary>
+        private static string? KeyName(WindowEvents.Event e)
+        {
+            foreach (var (key, name) in Keys)
+            {
+                if ((int)key != e.Code) continue;
+                bool shortcut = name.Length == 1;
+                return !shortcut || (e.Mods & (WindowEvents.ModControl | WindowEvents.ModSuper)) != 0 ? name : null;
+            }
+            return null;
         }
 
         /// <summary>Without the event queue: the state the window library keeps for this frame.</summary>

@@ -80,7 +80,7 @@ public class WindowTests : IDisposable
         }
         finally
         {
-            if (!app.HasExited) Process.Start("kill", ["-TERM", app.Id.ToString()])!.WaitForExit();
+            if (!app.HasExited) Terminate(app.Id, SigTerm); // as closing the session would: the program saves and ends
             if (!app.WaitForExit(20_000)) app.Kill();
         }
         Assert.Equal(0, app.ExitCode);
@@ -88,6 +88,11 @@ public class WindowTests : IDisposable
         Assert.Equal("", await stdout);
         Assert.Equal("vemra: the window is at least 800x500; --size 640x400 opens it at 800x500", (await stderr).Trim());
     }
+
+    private const int SigTerm = 15;
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
+    private static extern int Terminate(int pid, int signal);
 
     private int Taps()
     {
