@@ -174,27 +174,12 @@ internal static class DesktopWindow
             PumpTouches(height);
         }
 
-        /// <summary>
-        /// Takes the queued events in order. A frame takes one press, release or key (or one run of typed
-        /// characters) with the moves and wheel steps around it; what follows waits for the next frame, so a
-        /// quick click still shows the press and the release in frames of their own, as a held one does.
-        /// </summary>
+        /// <summary>Passes on the queued events that make this frame's input.</summary>
         private void PumpEvents(int height)
         {
-            bool discrete = false, typing = false;
-            while (WindowEvents.Count > 0)
+            foreach (var e in WindowEvents.TakeFrame(k => KeyName(k) is not null))
             {
-                var e = WindowEvents.Peek();
                 var p = new Vector2(e.X, height - e.Y);
-                bool isChar = e.Kind == WindowEvents.Kind.Char;
-                var keyName = e.Kind == WindowEvents.Kind.Key ? KeyName(e) : null;
-                if (e.Kind is WindowEvents.Kind.Press or WindowEvents.Kind.Release || keyName is not null || isChar)
-                {
-                    if (discrete && !(isChar && typing)) break;
-                    discrete = true;
-                    typing = isChar;
-                }
-                WindowEvents.Dequeue();
                 switch (e.Kind)
                 {
                     case WindowEvents.Kind.Move:
@@ -214,10 +199,10 @@ internal static class DesktopWindow
                         MoveTo(p);
                         Wheel(p, e.Amount);
                         break;
-                    case WindowEvents.Kind.Key when keyName is not null:
+                    case WindowEvents.Kind.Key when KeyName(e) is { } name:
                         keyboard.Shift = (e.Mods & WindowEvents.ModShift) != 0;
                         keyboard.Control = (e.Mods & (WindowEvents.ModControl | WindowEvents.ModSuper)) != 0;
-                        keyboard.Key(keyName);
+                        keyboard.Key(name);
                         break;
                     case WindowEvents.Kind.Char:
                         TypeChar(e.Code);

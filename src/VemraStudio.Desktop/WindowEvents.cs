@@ -32,11 +32,33 @@ internal static unsafe class WindowEvents
 
     public static bool Installed { get; private set; }
 
-    public static int Count => queue.Count;
+    /// <summary>The events the next frame takes from the queue (see <see cref="TakeFrame(Queue{Event}, Func{Event, bool})"/>).</summary>
+    public static List<Event> TakeFrame(Func<Event, bool> usedKey) => TakeFrame(queue, usedKey);
 
-    public static Event Peek() => queue.Peek();
-
-    public static Event Dequeue() => queue.Dequeue();
+    /// <summary>
+    /// The events of one frame, in order: at most one press, release or used key (or one run of typed
+    /// characters), with the moves and wheel steps before and after it. The rest waits for the next frame, so a
+    /// quick click shows its press and its release in frames of their own, as a held click does, and a key
+    /// and the text typed after it keep their order. Keys the program does not use pass without a frame.
+    /// </summary>
+    public static List<Event> TakeFrame(Queue<Event> events, Func<Event, bool> usedKey)
+    {
+        var frame = new List<Event>();
+        bool discrete = false, typing = false;
+        while (events.Count > 0)
+        {
+            var e = events.Peek();
+            bool isChar = e.Kind == Kind.Char;
+            if (e.Kind is Kind.Press or Kind.Release || isChar || (e.Kind == Kind.Key && usedKey(e)))
+            {
+                if (discrete && !(isChar && typing)) break;
+                discrete = true;
+                typing = isChar;
+            }
+            frame.Add(events.Dequeue());
+        }
+        return frame;
+    }
 
     /// <summary>Joins the callbacks of the open window; false with the reason when the library's functions are not found.</summary>
     public static bool TryInstall(out string reason)
