@@ -7,7 +7,7 @@ public sealed class AllowPublish : Component
     /// <summary>A new story starts without a background: save and quizzes wait for one.</summary>
     public override void OnStart()
     {
-        if (StoryPages.Mood() == "Create") CloseButtons();
+        if (StoryPages.Mood() == Moods.Create) CloseButtons();
     }
 
     public void CheckToAllowPublish()

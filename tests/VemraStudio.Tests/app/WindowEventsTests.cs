@@ -19,7 +19,11 @@ public class WindowEventsTests
 
     private static char Letter(Event e) => e.Kind switch
     {
-        Kind.Move => 'M', Kind.Press => 'P', Kind.Release => 'R', Kind.Wheel => 'W', Kind.Char => 'c',
+        Kind.Move => 'M',
+        Kind.Press => 'P',
+        Kind.Release => 'R',
+        Kind.Wheel => 'W',
+        Kind.Char => 'c',
         _ => e.Code == 257 ? 'E' : 'k',
     };
 
