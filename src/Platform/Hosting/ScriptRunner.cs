@@ -171,8 +171,9 @@ public sealed class ScriptRunner
             if (type == typeof(bool)) return bool.Parse(text);
             if (type == typeof(long)) return long.Parse(text, CultureInfo.InvariantCulture);
         }
-        catch (Exception e) when (e is FormatException or OverflowException) { }
-        throw new ScriptError($"line {line.Number}: '{text}' is not a {type.Name}{(type == typeof(int) || type == typeof(long) ? " in range" : "")}");
+        catch (FormatException) { }
+        catch (OverflowException) { throw new ScriptError($"line {line.Number}: '{text}' is beyond the range of {type.Name}"); }
+        throw new ScriptError($"line {line.Number}: '{text}' is not a {type.Name}");
     }
 
     /// <summary>Settings as "KEY=VALUE" lines, sorted: integers "i:N", floats "f:X", strings as they are.</summary>
