@@ -8,7 +8,7 @@ namespace VemraStudio.Desktop;
 /// </summary>
 internal static class DisplayCheck
 {
-    public const string Advice = "run with --headless, or under a virtual screen: xvfb-run -s '-screen 0 1280x800x24' dotnet run --project src/VemraStudio.Desktop (packages xvfb xauth)";
+    public const string Advice = "run with --headless, or under a virtual screen: xvfb-run -a -s '-screen 0 1280x800x24' dotnet run -c Release --project src/VemraStudio.Desktop (packages xvfb xauth)";
 
     [DllImport("libX11.so.6")]
     private static extern nint XOpenDisplay(nint name);
