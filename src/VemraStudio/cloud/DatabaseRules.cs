@@ -89,7 +89,7 @@ public sealed class DatabaseRules : IAccessRules
     {
         var uid = r.UserId;
         var k = r.Path;
-        if (uid is null) return "sign in first";
+        if (uid is null) return TakesGuestKey(r, facts) ? null : "sign in first";
         if (k.Count == 0) return "the root cannot be written";
         bool set = r.Kind == AccessKind.Write;
         var top = k[0];
@@ -130,6 +130,26 @@ public sealed class DatabaseRules : IAccessRules
             default:
                 return $"no writes under '{top}'";
         }
+    }
+
+    /// <summary>
+    /// A device that is not signed in may take a free guest key once, and only by create-if-absent: first
+    /// "Family/&lt;key&gt;/VemraStudio/Profile/Version" = "Tester" where no account holds the key (or its version exists
+    /// already, so that the create only tells the key is taken), then the empty user type of a key whose version a
+    /// guest created. Nothing else.
+    /// </summary>
+    private static bool TakesGuestKey(AccessRequest r, IRuleFacts facts)
+    {
+        var k = r.Path;
+        if (r.Kind != AccessKind.Write || !r.Creating || k.Count != 5 || k[0] != Keys.Family || !GuestIds.IsGuestId(k[1])
+            || k[2] != Keys.VemraStudio || k[3] != Keys.Profile) return false;
+        var version = new[] { Keys.Family, k[1], Keys.VemraStudio, Keys.Profile, Keys.Version };
+        return k[4] switch
+        {
+            Keys.Version => r.Value == GuestIds.Version && (!facts.Exists(new[] { Keys.Family, k[1] }) || facts.Exists(version)),
+            Keys.UserType => r.Value == "" && !facts.Exists(k) && facts.ValueOf(version) == GuestIds.Version && facts.CreatorOf(version) is null,
+            _ => false,
+        };
     }
 
     /// <summary>

@@ -29,7 +29,11 @@ public static class Router
         public const string StoryTemplateLibary = "StoryTemplateLibary";
         public const string VemraStudioDataApp = "VemraStudioDataApp";
 
-        // Inner keys: a chat's messages and presence, a student's answers, the notification marks.
+        // Inner keys: an account's profile, a chat's messages and presence, a student's answers, the notification marks.
+        public const string VemraStudio = "VemraStudio";
+        public const string Profile = "Profile";
+        public const string Version = "Version";
+        public const string UserType = "UserType";
         public const string Mesaages = "Mesaages";
         public const string Settings = "Settings";
         public const string Quizzes = "Quizzes";
@@ -89,15 +93,15 @@ public static class Router
     // ---- Family ------------------------------------------------------------------------------
     public static DatabaseReference VemraFamilySection() => At(Keys.Family);
     public static DatabaseReference EmailId(string EmailId) => At(Keys.Family, EmailId);
-    public static DatabaseReference UserSection(string EmailId, string SectionName) => At(Keys.Family, EmailId, "VemraStudio", SectionName);
-    public static DatabaseReference MyStoryID(string EmailId, string StoryID) => At(Keys.Family, EmailId, "VemraStudio", "MyStories", StoryID);
-    public static DatabaseReference OtherStoriesDownload(string EmailId, string StoryID) => At(Keys.Family, EmailId, "VemraStudio", "OtherUserStoriesDownloaded", StoryID);
-    public static DatabaseReference DeviceType(string EmailId, string DeviceType) => At(Keys.Family, EmailId, "VemraStudio", "Profile", DeviceType);
-    public static DatabaseReference UserProfileData(string EmailId, string ProfileData) => At(Keys.Family, EmailId, "VemraStudio", "Profile", ProfileData);
-    public static DatabaseReference SaveEmailId(string EmailId, string UserName) => At(Keys.Family, EmailId, "VemraStudio", "Profile", UserName);
-    public static DatabaseReference UserType(string EmailId, string UserType) => At(Keys.Family, EmailId, "VemraStudio", "Profile", UserType);
-    public static DatabaseReference RegisterCountAsset(string EmailId, string StoryNumber, string AssetType, string AssetName) => At(Keys.Family, EmailId, "VemraStudio", "Stories", StoryNumber, AssetType, AssetName);
-    public static DatabaseReference MyIdHolder(string EmailId, string IdType) => At(Keys.Family, EmailId, "VemraStudio", "UserIdsData", IdType);
+    public static DatabaseReference UserSection(string EmailId, string SectionName) => At(Keys.Family, EmailId, Keys.VemraStudio, SectionName);
+    public static DatabaseReference MyStoryID(string EmailId, string StoryID) => At(Keys.Family, EmailId, Keys.VemraStudio, "MyStories", StoryID);
+    public static DatabaseReference OtherStoriesDownload(string EmailId, string StoryID) => At(Keys.Family, EmailId, Keys.VemraStudio, "OtherUserStoriesDownloaded", StoryID);
+    public static DatabaseReference DeviceType(string EmailId, string DeviceType) => At(Keys.Family, EmailId, Keys.VemraStudio, Keys.Profile, DeviceType);
+    public static DatabaseReference UserProfileData(string EmailId, string ProfileData) => At(Keys.Family, EmailId, Keys.VemraStudio, Keys.Profile, ProfileData);
+    public static DatabaseReference SaveEmailId(string EmailId, string UserName) => At(Keys.Family, EmailId, Keys.VemraStudio, Keys.Profile, UserName);
+    public static DatabaseReference UserType(string EmailId, string UserType) => At(Keys.Family, EmailId, Keys.VemraStudio, Keys.Profile, UserType);
+    public static DatabaseReference RegisterCountAsset(string EmailId, string StoryNumber, string AssetType, string AssetName) => At(Keys.Family, EmailId, Keys.VemraStudio, "Stories", StoryNumber, AssetType, AssetName);
+    public static DatabaseReference MyIdHolder(string EmailId, string IdType) => At(Keys.Family, EmailId, Keys.VemraStudio, "UserIdsData", IdType);
 
     // ---- IsThereUpdate -----------------------------------------------------------------------
     public static DatabaseReference CheckAppUpdate() => At(Keys.IsThereUpdate);

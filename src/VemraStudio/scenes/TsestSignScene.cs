@@ -10,7 +10,7 @@ using Platform.UI;
 /// The sign-in scene "TsestSign", built in Arabic: the first-run language page, the sign-in page under its header
 /// with the Apple, Google and e-mail buttons, the e-mail window, the loading and message pages, the terms, user
 /// agreement and privacy pages, the name, user-type and mobile-number pages, and the managers of the creator ID
-/// and the restore. Choosing English puts the English texts in place and mirrors the pages.
+/// and the restore (with the guest key). Choosing English puts the English texts in place and mirrors the pages.
 /// </summary>
 public static class TsestSignScene
 {
@@ -171,7 +171,9 @@ public static class TsestSignScene
             c.EnglishLoadingPage = englishLoading;
             c.TermsPage = termsPage;
         });
-        new SceneObject("RetriveManager").AddComponent<RetriveSignInInfo>(r =>
+        var retrive = new SceneObject("RetriveManager");
+        retrive.AddComponent<GuestUserIdGenrator>();
+        retrive.AddComponent<RetriveSignInInfo>(r =>
         {
             r.Header = header;
             r.SignInPage = signInPage;

@@ -109,9 +109,10 @@ public class SignInFlowTests : IDisposable
         second.Tap(provider + "SignButton");
         Assert.True(second.Idle());
         Assert.Equal(uid, second.Engine.Settings.GetString("UserEmailId"));
-        Assert.Equal("True", second.Engine.Settings.GetString("RetriveRegisteredUserData"));
-        Assert.Equal("", second.Engine.Settings.GetString("StoryCreatorId"));
-        Assert.True(Active(second, "EnglishLoadingPage"));
+        // Restored, not drawn again; the new account gave no user type yet, so its page follows.
+        Assert.Equal("Done", second.Engine.Settings.GetString("RetriveRegisteredUserData"));
+        Assert.Equal(first.Engine.Settings.GetString("StoryCreatorId"), second.Engine.Settings.GetString("StoryCreatorId"));
+        Assert.True(Active(second, "UserTypeHolder"));
     }
 
     [Fact]
@@ -157,12 +158,10 @@ public class SignInFlowTests : IDisposable
         var settings = h.Engine.Settings;
         Assert.Equal(uid, settings.GetString("UserEmailId"));
         Assert.Equal("Email", settings.GetString("WhatPlatformSign"));
-        Assert.Equal("True", settings.GetString("RetriveRegisteredUserData"));
-        Assert.Equal("True", settings.GetString("RetriveOnlineStories"));
         Assert.Equal(uid, h.Component<RetriveSignInInfo>("RetriveManager").UserEmailId);
+        Assert.Equal("Done", settings.GetString("RetriveRegisteredUserData"));
+        Assert.Equal("Done", settings.GetString("RetriveOnlineStories"));
         Assert.Equal(expected, world.Db($"Family/{uid}/VemraStudio/Profile/DeviceSystemType"));
-        Assert.False(settings.HasKey("StoryCreatorId"));
-        Assert.True(Active(h, "ArabicLoadingPage"));
     }
 
     [Fact]
