@@ -1,5 +1,4 @@
 using Platform.Hosting;
-using Platform.Services;
 using Platform.UI;
 using static VemraStudio.Tests.account.SignInWorld;
 
@@ -127,47 +126,5 @@ public class GuestIdTests : IDisposable
         foreach (var d in "12345678") Assert.Contains(keys, k => k.Contains(d));
         Assert.All(keys, k => Assert.True(GuestIds.IsGuestId(k)));
         Assert.All(new[] { "User019", "User12", "User1234", "user123", "Usr123" }, k => Assert.False(GuestIds.IsGuestId(k)));
-    }
-
-    [Fact]
-    public void A_device_that_is_not_signed_in_may_only_take_a_free_guest_key_once()
-    {
-        var nobody = world.Add();
-        var signedIn = world.Add();
-        Await(Cloud(signedIn).Auth.SignUpWithEmailAsync("someone@example.com", "secret-words"));
-        world.DbSet("Family/User222/VemraStudio/UserIdsData/StudentID", "ANNE1");
-        world.DbSet("Family/User333/VemraStudio/Profile/Version", "Phase1");
-        DatabaseReference Db(HeadlessHost h, string path) => Cloud(h).Database.GetReference(path);
-        const string Profile = "VemraStudio/Profile";
-        var cases = new (string What, HeadlessHost Who, Func<Task> Request, bool Allowed)[]
-        {
-            ("the version of a free key", nobody, () => Db(nobody, $"Family/User111/{Profile}/Version").CreateIfAbsentAsync("Tester"), true),
-            ("then its empty user type", nobody, () => Db(nobody, $"Family/User111/{Profile}/UserType").CreateIfAbsentAsync(""), true),
-            ("that user type a second time", nobody, () => Db(nobody, $"Family/User111/{Profile}/UserType").CreateIfAbsentAsync(""), false),
-            ("a version that exists (the create only tells it is taken)", nobody, () => Db(nobody, $"Family/User333/{Profile}/Version").CreateIfAbsentAsync("Tester"), true),
-            ("a key an account without a version holds", nobody, () => Db(nobody, $"Family/User222/{Profile}/Version").CreateIfAbsentAsync("Tester"), false),
-            ("the user type of an account's key", nobody, () => Db(nobody, $"Family/User333/{Profile}/UserType").CreateIfAbsentAsync(""), false),
-            ("another version value", nobody, () => Db(nobody, $"Family/User444/{Profile}/Version").CreateIfAbsentAsync("Phase1"), false),
-            ("another profile value", nobody, () => Db(nobody, $"Family/User111/{Profile}/UserName").CreateIfAbsentAsync(""), false),
-            ("the version of another free key", nobody, () => Db(nobody, $"Family/User888/{Profile}/Version").CreateIfAbsentAsync("Tester"), true),
-            ("a user type that is not empty", nobody, () => Db(nobody, $"Family/User888/{Profile}/UserType").CreateIfAbsentAsync("Teacher"), false),
-            ("a plain write of the version", nobody, () => Db(nobody, $"Family/User555/{Profile}/Version").SetValueAsync("Tester"), false),
-            ("a key with a 9", nobody, () => Db(nobody, $"Family/User919/{Profile}/Version").CreateIfAbsentAsync("Tester"), false),
-            ("any other node", nobody, () => Db(nobody, "Family/User666/VemraStudio/UserIdsData/StudentID").CreateIfAbsentAsync("X"), false),
-            ("reading the guest's node back", nobody, () => Db(nobody, "Family/User111").GetValueAsync(), false),
-            ("a signed-in user taking a guest key", signedIn, () => Db(signedIn, $"Family/User777/{Profile}/Version").CreateIfAbsentAsync("Tester"), false),
-        };
-        var wrong = new List<string>();
-        foreach (var (what, who, request, allowed) in cases)
-        {
-            Task task;
-            using (who.Engine.Enter()) task = request();
-            Assert.True(who.Idle(), what);
-            var refused = task.IsFaulted && task.Exception!.InnerExceptions.Any(e => e is ServiceException { Error: ServiceError.PermissionDenied });
-            if (task.IsFaulted && !refused) wrong.Add($"{what}: failed otherwise: {task.Exception!.InnerException!.Message}");
-            else if (refused == allowed) wrong.Add($"{what}: {(allowed ? "refused" : "allowed")}");
-        }
-        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
-        Assert.Equal("""{"Version":"Phase1"}""", Await(world.Admin.GetReference("Family/User333/VemraStudio/Profile").GetValueAsync()).GetRawJson());
     }
 }

@@ -126,6 +126,14 @@ public class DatabaseRulesTests : IDisposable
             ("a stranger hears the answer", other, () => Obj(other, answerAudio).DownloadToFileAsync("got.wav"), false),
             ("the author hears the answer", teacher, () => Obj(teacher, answerAudio).DownloadToFileAsync("got.wav"), true),
         };
+        AssertEach(cases);
+        // The refused overwrite left the story as its author wrote it.
+        Assert.Equal("0", Await(world.Admin.GetReference($"StoryLibary/{Story}/Story/{Story}").GetValueAsync()).Value);
+    }
+
+    /// <summary>Runs each request as its user and fails with every one the rules decided otherwise; an empty label repeats the one before.</summary>
+    private static void AssertEach((string What, HeadlessHost Who, Func<Task> Request, bool Allowed)[] cases)
+    {
         var wrong = new List<string>();
         string last = "";
         foreach (var (what, who, request, allowed) in cases)
@@ -140,8 +148,34 @@ public class DatabaseRulesTests : IDisposable
             else if (refused == allowed) wrong.Add($"{label}: {(allowed ? "refused" : "allowed")}");
         }
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
-        // The refused overwrite left the story as its author wrote it.
-        Assert.Equal("0", Await(world.Admin.GetReference($"StoryLibary/{Story}/Story/{Story}").GetValueAsync()).Value);
+    }
+
+    [SkippableFact]
+    public void A_device_that_is_not_signed_in_may_only_take_a_free_guest_key_once()
+    {
+        Await(world.Admin.GetReference("Family/User222/VemraStudio/UserIdsData/StudentID").SetValueAsync("ANNE1"));
+        Await(world.Admin.GetReference("Family/User333/VemraStudio/Profile/Version").SetValueAsync("Phase1"));
+        const string Profile = "VemraStudio/Profile";
+        AssertEach(new (string, HeadlessHost, Func<Task>, bool)[]
+        {
+            ("the version of a free key", nobody, () => Db(nobody, $"Family/User111/{Profile}/Version").CreateIfAbsentAsync("Tester"), true),
+            ("then its empty user type", nobody, () => Db(nobody, $"Family/User111/{Profile}/UserType").CreateIfAbsentAsync(""), true),
+            ("that user type a second time", nobody, () => Db(nobody, $"Family/User111/{Profile}/UserType").CreateIfAbsentAsync(""), false),
+            ("another profile value", nobody, () => Db(nobody, $"Family/User111/{Profile}/UserName").CreateIfAbsentAsync(""), false),
+            ("a version that exists (the create only tells the key is taken)", nobody, () => Db(nobody, $"Family/User333/{Profile}/Version").CreateIfAbsentAsync("Tester"), true),
+            ("a key an account without a version holds", nobody, () => Db(nobody, $"Family/User222/{Profile}/Version").CreateIfAbsentAsync("Tester"), false),
+            ("the user type of an account's key", nobody, () => Db(nobody, $"Family/User333/{Profile}/UserType").CreateIfAbsentAsync(""), false),
+            ("another version value", nobody, () => Db(nobody, $"Family/User444/{Profile}/Version").CreateIfAbsentAsync("Phase1"), false),
+            ("the version of another free key", nobody, () => Db(nobody, $"Family/User888/{Profile}/Version").CreateIfAbsentAsync("Tester"), true),
+            ("a user type that is not empty", nobody, () => Db(nobody, $"Family/User888/{Profile}/UserType").CreateIfAbsentAsync("Teacher"), false),
+            ("a plain write of the version", nobody, () => Db(nobody, $"Family/User555/{Profile}/Version").SetValueAsync("Tester"), false),
+            ("a key with a 9", nobody, () => Db(nobody, $"Family/User919/{Profile}/Version").CreateIfAbsentAsync("Tester"), false),
+            ("any other node", nobody, () => Db(nobody, "Family/User666/VemraStudio/UserIdsData/StudentID").CreateIfAbsentAsync("X"), false),
+            ("reading the guest's node back", nobody, () => Db(nobody, "Family/User111").GetValueAsync(), false),
+            ("a signed-in user taking a guest key", other, () => Db(other, $"Family/User777/{Profile}/Version").CreateIfAbsentAsync("Tester"), false),
+        });
+        Assert.Equal("""{"Version":"Phase1"}""", Await(world.Admin.GetReference("Family/User333/VemraStudio/Profile").GetValueAsync()).GetRawJson());
+        Assert.Equal("""{"UserType":"","Version":"Tester"}""", Await(world.Admin.GetReference("Family/User111/VemraStudio/Profile").GetValueAsync()).GetRawJson());
     }
 
     [SkippableTheory]
