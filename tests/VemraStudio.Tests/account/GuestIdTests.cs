@@ -1,5 +1,4 @@
 using Platform.Hosting;
-using Platform.UI;
 using static VemraStudio.Tests.account.SignInWorld;
 
 namespace VemraStudio.Tests.account;

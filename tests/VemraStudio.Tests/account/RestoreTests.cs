@@ -199,6 +199,23 @@ public class RestoreTests : IDisposable
         AssertRegistrationDone(h);
     }
 
+    [Fact]
+    public void Settings_that_cannot_be_stored_at_the_end_leave_the_device_unregistered_with_the_default_message()
+    {
+        Account("full@example.com", own: ["ABCDE001"]);
+        Cover("ABCDE001", Fish);
+        var h = world.Add();
+        Open(h, "Arabic");
+        h.Engine.Settings.SimulateCommitFailure = true;
+        Email(h, "full@example.com", Password, signUp: false);
+
+        Assert.Equal("خلل في الشبكة", Shown(h, "SignInMessageText"));
+        Assert.True(Active(h, "SignInPage"));
+        Assert.False(Active(h, "LoadBar"));
+        var s = h.Engine.Settings;
+        Assert.False(s.HasKey("SkipRegestrationPage") || s.HasKey("StoryCreatorId") || s.HasKey("ABCDE001_Information"));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
