@@ -139,6 +139,17 @@ public class RestoreTests : IDisposable
     }
 
     [Fact]
+    public void A_story_list_node_holding_a_value_instead_of_stories_counts_as_no_stories()
+    {
+        var uid = Account("stray@example.com");
+        world.DbSet($"Family/{uid}/VemraStudio/MyStories", "stray");
+        world.DbSet($"Family/{uid}/VemraStudio/OtherUserStoriesDownloaded", "");
+        var h = SignIn("stray@example.com");
+        Assert.Equal("MainMenu", h.Engine.ActiveSceneName);
+        Assert.Equal(0, h.Engine.Settings.GetInt("UserTotalStoriesNumber", -1));
+    }
+
+    [Fact]
     public void An_e_mail_account_without_a_creator_id_leaves_with_a_new_registered_one()
     {
         // Signed up, but nothing of it reached the database.
