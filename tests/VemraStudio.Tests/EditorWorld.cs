@@ -20,7 +20,7 @@ public sealed class EditorWorld : IDisposable
         Host = new HeadlessHost(new EngineOptions { DataDir = Dir, ScreenWidth = width, ScreenHeight = height }, e =>
         {
             AppSetup.Install(e);
-            e.Resources.RegisterTemplate("LettersSymbols/TestPlainLetter", () => PlacedObjectTemplates.Letter("TestPlainLetter", null, false));
+            e.Resources.RegisterTemplate("LettersSymbols/TestPlainLetter", () => PlacedObjectTemplates.Letter("TestPlainLetter", null, null));
             e.Resources.RegisterTemplate("LettersSymbols/TestBubble", () => PlacedObjectTemplates.Bubble("TestBubble", null));
         });
         Host.FailOnFault = true;

@@ -79,6 +79,23 @@ internal static class CoreSteps
             var (lead, rest) = l.Split(1);
             r.Host.DragTo(r.Object(l, lead[0]), r.Object(l, ScriptLine.Unquote(rest).Trim()));
         });
+        R("expect-field", (r, l) =>
+        {
+            var a = l.Take(4);
+            var o = r.Object(l, a[0]);
+            var c = ScriptRunner.ComponentOf(l, o, a[1]);
+            var (type, value) = ScriptRunner.Member(c.GetType(), a[2]) switch
+            {
+                FieldInfo f => (f.FieldType, f.GetValue(c)),
+                PropertyInfo p when p.CanRead => (p.PropertyType, p.GetValue(c)),
+                _ => throw new ScriptError($"line {l.Number}: {a[1]} has no public field {a[2]}"),
+            };
+            var shown = ScriptRunner.FieldText(value);
+            bool same = type == typeof(int) || type == typeof(float) || type == typeof(double) || type == typeof(long)
+                ? Equals(ScriptRunner.Convert(l, a[3], type), value)
+                : string.Equals(shown, a[3], type == typeof(bool) ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal);
+            if (!same) throw new ScriptExpectationFailed($"{a[0]} {a[1]}.{a[2]} is '{shown}', expected '{a[3]}'");
+        });
         R("expect-active", (r, l) =>
         {
             var name = l.Take(1)[0];

@@ -176,6 +176,17 @@ public sealed class ScriptRunner
         throw new ScriptError($"line {line.Number}: '{text}' is not a {type.Name}");
     }
 
+    /// <summary>A field's value as <c>expect-field</c> shows it: numbers with ".", an object or component by its object's name, "null" for nothing.</summary>
+    public static string FieldText(object? value) => value switch
+    {
+        null => "null",
+        string s => s,
+        SceneObject o => o.Name,
+        Component c => c.Owner.Name,
+        IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
+        _ => value.ToString() ?? "",
+    };
+
     /// <summary>Settings as "KEY=VALUE" lines, sorted: integers "i:N", floats "f:X", strings as they are.</summary>
     public static string DumpSettings(Engine engine)
     {

@@ -91,6 +91,7 @@ public sealed class InputField : Selectable, IShownText, IClickHandler
             IsFocused = true;
             PointerInput.Of(Engine).Pressed += OnAnyPress;
         }
+        activatedFrame = Engine.Time.Frame;
         Status = KeyboardStatus.Visible;
         CaretPosition = SelectionAnchor = text.Length;
         Refresh();
@@ -116,9 +117,12 @@ public sealed class InputField : Selectable, IShownText, IClickHandler
         OnEndEdit.Invoke(text);
     }
 
+    // The frame of the last activation: a press handler that gives a field the focus does not take it away again with its own press.
+    private long activatedFrame = -1;
+
     private void OnAnyPress(PointerData e)
     {
-        if (!IsFocused) return;
+        if (!IsFocused || Engine.Time.Frame == activatedFrame) return;
         if (e.PressHit is not null && e.PressHit.IsChildOf(Owner)) return;
         EndEdit(KeyboardStatus.LostFocus);
     }

@@ -4,7 +4,7 @@ using Platform.Scenes;
 namespace Platform.UI;
 
 /// <summary>
-/// Places the active children in child order: in a row, a column or a grid of cells, from a start corner,
+/// Places the active children in child order (except those marked with <see cref="LayoutElement.IgnoreLayout"/>): in a row, a column or a grid of cells, from a start corner,
 /// with spacing and padding; optionally centred, optionally growing its own rectangle to fit them.
 /// Lays out every frame and on <see cref="Relayout"/>.
 /// </summary>
@@ -28,7 +28,7 @@ public sealed class LayoutGroup : Component
 
     public void Relayout()
     {
-        var kids = Owner.Children.Where(c => c.ActiveSelf && !c.IsDestroyed).ToList();
+        var kids = Owner.Children.Where(c => c.ActiveSelf && !c.IsDestroyed && c.GetComponent<LayoutElement>() is not { Enabled: true, IgnoreLayout: true }).ToList();
         bool fromRight = StartCorner is Corner.UpperRight or Corner.LowerRight;
         bool fromBottom = StartCorner is Corner.LowerLeft or Corner.LowerRight;
         var pad = Padding;

@@ -5,4 +5,6 @@ using Platform.Scenes;
 public sealed class CustomImageDrag : Component
 {
     public bool AllowToDrag;
+    /// <summary>True while the photo's delete collider lies on the trash.</summary>
+    public bool ToDelete;
 }

@@ -13,7 +13,7 @@ using Platform.Scenes;
 /// </summary>
 public static class ArtLibrary
 {
-    public sealed record Item(string Category, string Name, string Kind, string File, int Width, int Height, float[]? TextBox, string[]? Pronunciations);
+    public sealed record Item(string Category, string Name, string Kind, string File, int Width, int Height, float[]? TextBox, string[]? Pronunciations, string? Character = null);
 
     private static readonly Lazy<IReadOnlyList<Item>> items = new(ReadCatalogue);
     private static readonly ConcurrentDictionary<string, Sprite?> sprites = new(StringComparer.Ordinal);
@@ -46,8 +46,9 @@ public static class ArtLibrary
         {
             float[]? box = e.TryGetProperty("textBox", out var tb) ? tb.EnumerateArray().Select(x => x.GetSingle()).ToArray() : null;
             string[]? pron = e.TryGetProperty("pronunciations", out var pr) ? pr.EnumerateArray().Select(x => x.GetProperty("name").GetString() ?? "").ToArray() : null;
+            string? character = e.TryGetProperty("character", out var ch) ? ch.GetString() : null;
             list.Add(new Item(e.GetProperty("category").GetString()!, e.GetProperty("name").GetString()!, e.GetProperty("kind").GetString()!,
-                e.GetProperty("file").GetString()!, e.GetProperty("width").GetInt32(), e.GetProperty("height").GetInt32(), box, pron));
+                e.GetProperty("file").GetString()!, e.GetProperty("width").GetInt32(), e.GetProperty("height").GetInt32(), box, pron, character));
         }
         return list;
     }
@@ -65,6 +66,56 @@ public static class ArtLibrary
         }
     });
 
+    private static readonly Lazy<IReadOnlyDictionary<string, (string File, int Index, int Width, int Height, int Columns)>> thumbCells = new(ReadThumbnails);
+    private static readonly ConcurrentDictionary<string, Lazy<SkiaSharp.SKImage?>> thumbSheets = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, Sprite?> thumbs = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The small picture of a library item or pronunciation badge by its resource path ("Animals/Cat",
+    /// "Background/Sky", "Letters/BaaKasra"), cut from the thumbnail sheets; null when it has none.
+    /// </summary>
+    public static Sprite? Thumbnail(string path) => thumbs.GetOrAdd(path, p =>
+    {
+        if (!thumbCells.Value.TryGetValue(p, out var cell)) return null;
+        var sheet = thumbSheets.GetOrAdd(cell.File, f => new Lazy<SkiaSharp.SKImage?>(() => ReadSheet(f))).Value;
+        if (sheet is null) return null;
+        var rect = SkiaSharp.SKRectI.Create(cell.Index % cell.Columns * cell.Width, cell.Index / cell.Columns * cell.Height, cell.Width, cell.Height);
+        var part = sheet.Subset(rect);
+        return part is null ? null : new Sprite(part, RecordText.TemplateName(p[(p.IndexOf('/') + 1)..]));
+    });
+
+    private static SkiaSharp.SKImage? ReadSheet(string file)
+    {
+        var path = Path.Combine(AssetsDir, file);
+        try { return Platform.Drawing.Sprite.FromPng(System.IO.File.ReadAllBytes(path), file).Image; }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            Log.Line($"Art library: thumbnail sheet {file} could not be read: {e.Message}");
+            return null;
+        }
+    }
+
+    private static IReadOnlyDictionary<string, (string, int, int, int, int)> ReadThumbnails()
+    {
+        var cells = new Dictionary<string, (string, int, int, int, int)>(StringComparer.Ordinal);
+        var path = Path.Combine(AssetsDir, "thumbs", "thumbs.json");
+        if (!System.IO.File.Exists(path))
+        {
+            Log.Line($"Art library: {path} is missing; the pickers show no pictures.");
+            return cells;
+        }
+        using var doc = JsonDocument.Parse(System.IO.File.ReadAllText(path));
+        int columns = doc.RootElement.GetProperty("columns").GetInt32();
+        foreach (var sheet in doc.RootElement.GetProperty("sheets").EnumerateArray())
+        {
+            var file = sheet.GetProperty("file").GetString()!;
+            var size = sheet.GetProperty("cell").EnumerateArray().Select(x => x.GetInt32()).ToArray();
+            int i = 0;
+            foreach (var key in sheet.GetProperty("items").EnumerateArray()) cells[key.GetString()!] = (file, i++, size[0], size[1], columns);
+        }
+        return cells;
+    }
+
     public static void Register(Resources resources)
     {
         foreach (var item in Items)
@@ -79,16 +130,22 @@ public static class ArtLibrary
                     resources.RegisterTemplate("Background/" + it.Name, () => PlacedObjectTemplates.Background(it.Name, Sprite(it.File)));
                     break;
                 case "bubble":
-                    resources.RegisterTemplate("LettersSymbols/" + it.Name, () => PlacedObjectTemplates.Bubble(it.Name, Sprite(it.File), new Vector2(it.Width, it.Height)));
+                    resources.RegisterTemplate("LettersSymbols/" + it.Name, () => PlacedObjectTemplates.Bubble(it.Name, Sprite(it.File), new Vector2(it.Width, it.Height), it.TextBox));
                     break;
                 case "letter":
-                    resources.RegisterTemplate("LettersSymbols/" + it.Name, () => PlacedObjectTemplates.Letter(it.Name, Sprite(it.File), pronounced: true, new Vector2(it.Width, it.Height)));
-                    foreach (var variant in it.Pronunciations ?? Array.Empty<string>())
+                    var variants = (it.Pronunciations ?? Array.Empty<string>()).Select(v => it.Name + v).ToArray();
+                    resources.RegisterTemplate("LettersSymbols/" + it.Name, () => PlacedObjectTemplates.Letter(it.Name, Sprite(it.File),
+                        variants.Select(v => (Game.LoadAsset<Sprite>("Letters/" + v), Game.LoadAsset<SoundClip>("Letters/" + v + "Sound"))).ToArray(), new Vector2(it.Width, it.Height)));
+                    foreach (var name in variants)
                     {
-                        var name = it.Name + variant;
-                        resources.RegisterAsset("Letters/" + name, () => Sprite("art/Pronounce/" + name + ".svg")!);
+                        resources.RegisterAsset("Letters/" + name, () => (Thumbnail("Letters/" + name) ?? Sprite("art/Pronounce/" + name + ".svg"))!);
                         resources.RegisterAsset("Letters/" + name + "Sound", () => SoundClip.Load(Path.Combine(AssetsDir, "letters", name + ".wav")));
                     }
+                    break;
+                case "character-expression":
+                    var family = Items.Where(i => i.Kind == it.Kind && i.Character == it.Character).Select(i => "Character/" + i.Name).ToArray();
+                    resources.RegisterTemplate("Character/" + it.Name, () => PlacedObjectTemplates.Character(it.Name, Sprite(it.File), new Vector2(it.Width, it.Height),
+                        family.Select(path => (path, Thumbnail(path))).ToArray()));
                     break;
                 default:
                     if (!Enum.TryParse<ObjectType>(it.Category, out var kind)) { Log.Line($"Art library: unknown category {it.Category}."); break; }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform;
+using Platform.Audio;
 using Platform.Drawing;
 using Platform.Input;
 using Platform.Scenes;
@@ -34,6 +35,8 @@ public static class PlacedObjectTemplates
     /// <summary>Under a letter's edit panel the pronunciation holder, and under the holder the widget.</summary>
     public const int PronounceHolderChild = 2, PronounceWidgetChild = 1;
 
+    private static readonly Color Orange = new(1f, 0.55f, 0.1f);
+
     private static SceneObject Root(string name, ObjectType kind, Vector2 size)
     {
         var root = new SceneObject(name) { Tag = "ItemToSave", SizeDelta = size };
@@ -41,13 +44,13 @@ public static class PlacedObjectTemplates
         return root;
     }
 
-    private static SceneObject ImagePart(SceneObject root, Sprite? sprite, Vector2 size)
+    private static SceneObject ImagePart(SceneObject root, Sprite? sprite, Vector2 size, bool bubble = false)
     {
         var image = new SceneObject("Image", root) { SizeDelta = size };
         image.AddComponent<Image>(i => { i.Sprite = sprite; i.PreserveAspect = true; });
-        image.AddComponent<Outline>(o => { o.EffectColor = new Color(1f, 0.55f, 0.1f); o.EffectDistance = new Vector2(4, -4); o.Enabled = false; });
+        image.AddComponent<Outline>(o => { o.EffectColor = Orange; o.EffectDistance = new Vector2(4, -4); o.Enabled = false; });
         image.AddComponent<AssetDrag>(d => d.Enabled = false);
-        image.AddComponent<FlipAssets>();
+        image.AddComponent<FlipAssets>(f => f.IsBubbleBox = bubble);
         image.AddComponent<RotateScaleGuester>();
         return image;
     }
@@ -59,24 +62,33 @@ public static class PlacedObjectTemplates
         return marker;
     }
 
-    private static SceneObject EditPanel(SceneObject root, Vector2 size)
+    /// <summary>A round button of the edit panel: a tinted face and an interface picture, anchored to a corner of the panel.</summary>
+    private static SceneObject PanelButton(SceneObject panel, string name, string icon, Color face, Vector2 anchor, float size = 56)
+    {
+        var b = new SceneObject(name, panel) { SizeDelta = new Vector2(size), AnchorMin = anchor, AnchorMax = anchor };
+        b.AddComponent<Image>(i => { i.Sprite = Game.LoadAsset<Sprite>("UI/ButtonRound"); i.Color = face; });
+        new SceneObject(name + "Icon", b) { SizeDelta = new Vector2(size * 0.66f) }
+            .AddComponent<Image>(i => { i.Sprite = Game.LoadAsset<Sprite>("UI/" + icon); i.PreserveAspect = true; i.RaycastTarget = false; });
+        return b;
+    }
+
+    /// <summary>The edit panel: hidden, as large as the (scaled) image, the change button at its top-left corner and the copy button at its top-right.</summary>
+    private static SceneObject EditPanel(SceneObject root, SceneObject? image, Vector2 size)
     {
         var panel = new SceneObject("EditPanel", root) { SizeDelta = size };
         panel.SetActive(false);
-        var replace = new SceneObject("ReplaceButton", panel) { SizeDelta = new Vector2(56, 56), AnchoredPosition = new Vector2(-size.X / 2, size.Y / 2) };
-        replace.AddComponent<Image>(i => i.Color = new Color(0.98f, 0.75f, 0.2f));
-        replace.AddComponent<AssetEditButton>();
-        var duplicate = new SceneObject("DuplicateButton", panel) { SizeDelta = new Vector2(56, 56), AnchoredPosition = new Vector2(size.X / 2, size.Y / 2) };
-        duplicate.AddComponent<Image>(i => i.Color = new Color(0.35f, 0.7f, 0.95f));
-        duplicate.AddComponent<DuplicateAsstes>();
+        if (image is not null) panel.AddComponent<SizeFollow>(f => { f.Target = image; f.Margin = new Vector2(12, 12); });
+        PanelButton(panel, "ReplaceButton", "IconChange", new Color(0.99f, 0.76f, 0.26f), new Vector2(0, 1)).AddComponent<AssetEditButton>();
+        PanelButton(panel, "DuplicateButton", "IconDuplicate", new Color(0.45f, 0.72f, 0.95f), new Vector2(1, 1)).AddComponent<DuplicateAsstes>();
         return panel;
     }
 
-    private static void DeleteCollider(SceneObject root)
+    /// <summary>The delete collider: arms the drag component of <paramref name="dragged"/> named by the kind flag.</summary>
+    private static void DeleteCollider(SceneObject root, SceneObject dragged, Action<IconDeleteColider> kind)
     {
         var c = new SceneObject("DeleteCollider", root) { SizeDelta = new Vector2(24, 24) };
         c.AddComponent<TriggerArea>(t => t.Size = new Vector2(24, 24));
-        c.AddComponent<IconDeleteColider>();
+        c.AddComponent<IconDeleteColider>(d => { d.ParentIcon = dragged; kind(d); });
     }
 
     /// <summary>An ordinary asset (animal, vehicle, character...).</summary>
@@ -84,47 +96,132 @@ public static class PlacedObjectTemplates
     {
         var s = size ?? AssetSize;
         var root = Root(name, kind, s);
-        ImagePart(root, sprite, s);
+        var image = ImagePart(root, sprite, s);
         Marker(root);
-        EditPanel(root, s);
-        DeleteCollider(root);
+        EditPanel(root, image, s);
+        DeleteCollider(root, root, d => d.IsAssets = true);
         return root;
     }
 
-    /// <summary>A letter or symbol: its edit panel's child 2 holds the pronunciation widget at its child 1.</summary>
-    public static SceneObject Letter(string name, Sprite? sprite, bool pronounced, Vector2? size = null)
+    /// <summary>
+    /// A character: an asset whose edit panel holds its expression scroll, one button per expression
+    /// (<paramref name="expressions"/>: the template path and the picture of each), opened by the panel's expression button.
+    /// </summary>
+    public static SceneObject Character(string name, Sprite? sprite, Vector2 size, IReadOnlyList<(string Path, Sprite? Picture)> expressions)
+    {
+        var root = Asset(ObjectType.Character, name, sprite, size);
+        var panel = root.GetChild(EditPanelChild);
+        var cell = new Vector2(64, 100);
+        const int columns = 3;
+        int rows = (expressions.Count + columns - 1) / columns;
+        var scrollSize = new Vector2(columns * (cell.X + 6) + 18, rows * (cell.Y + 6) + 18);
+        var scroll = new SceneObject("ExpressionScroll", panel) { SizeDelta = scrollSize, AnchorMin = new Vector2(1, 0.5f), AnchorMax = new Vector2(1, 0.5f), AnchoredPosition = new Vector2(scrollSize.X / 2 + 16, 0) };
+        scroll.AddComponent<ShapeRect>(r => { r.Fill = new Color(1f, 0.98f, 0.93f, 0.97f); r.Stroke = Orange; r.StrokeWidth = 3; r.Radius = 18; });
+        var grid = new SceneObject("ExpressionButtons", scroll) { SizeDelta = scrollSize - new Vector2(18, 18) };
+        grid.AddComponent<LayoutGroup>(l => { l.Kind = LayoutKind.Grid; l.Columns = columns; l.CellSize = cell; l.Spacing = 6; l.ResizeChildren = true; });
+        foreach (var (path, picture) in expressions)
+        {
+            var expression = path[(path.LastIndexOf('/') + 1)..];
+            var b = new SceneObject(expression, grid) { SizeDelta = cell };
+            b.AddComponent<ShapeRect>(r => { r.Fill = Color.White; r.Radius = 12; });
+            new SceneObject(expression + "Picture", b) { SizeDelta = cell - new Vector2(6, 6) }
+                .AddComponent<Image>(i => { i.Sprite = picture; i.PreserveAspect = true; i.RaycastTarget = false; });
+            b.AddComponent<ExpressionSelect>(x => { x.ExpressionPath = path; x.OriginalPrefab = root; SetExpressionFlag(x, expression); });
+        }
+        var close = PanelButton(scroll, "CloseExpressionButton", "Close", new Color(0.9f, 0.42f, 0.5f), new Vector2(1, 1), 44);
+        close.AddComponent<CloseExpression>(c => c.ExpressionScroll = scroll);
+        scroll.SetActive(false);
+        PanelButton(panel, "ExpressionButton", "IconExpression", new Color(0.42f, 0.74f, 0.45f), new Vector2(0, 0))
+            .AddComponent<OpenExpressionScroll>(o => o.ExpressionScroll = scroll);
+        return root;
+    }
+
+    private static void SetExpressionFlag(ExpressionSelect x, string variant)
+    {
+        var e = variant.EndsWith("Surprised", StringComparison.Ordinal) ? "Suprised" : System.Text.RegularExpressions.Regex.Match(variant, "[A-Z][a-z]*$").Value;
+        switch (e)
+        {
+            case "Idle": x.IsIdle = true; break;
+            case "Joy": x.IsJoy = true; break;
+            case "Sad": x.IsSad = true; break;
+            case "Mad": x.IsMad = true; break;
+            case "Disgust": x.IsDisgust = true; break;
+            case "Tired": x.IsTired = true; break;
+            case "Suprised": x.IsSuprised = true; break;
+            case "Scared": x.IsScared = true; break;
+            default: x.IsOther = true; break;
+        }
+    }
+
+    /// <summary>
+    /// A letter or symbol. With pronunciations (picture and sound by index), its edit panel's child 2 holds the
+    /// pronunciation widget: at child 1 the default circle with <see cref="PronounceSelectStatus"/>, after it one slot
+    /// per further pronunciation; a speaker on the letter plays the current one in every mode.
+    /// </summary>
+    public static SceneObject Letter(string name, Sprite? sprite, IReadOnlyList<(Sprite? Picture, SoundClip? Sound)>? pronunciations, Vector2? size = null)
     {
         var root = Asset(ObjectType.LettersSymbols, name, sprite, size);
-        if (pronounced)
+        if (pronunciations is null) return root;
+        var source = root.AddComponent<SoundSource>(a => { a.Clip = pronunciations.Count > 0 ? pronunciations[0].Sound : null; a.OutputGroup = SoundSystem.Of(Engine.Current).Mixer.Effects; });
+        const float badge = 60, gap = 8;
+        int n = pronunciations.Count;
+        var holderSize = new Vector2(n * badge + (n + 1) * gap, badge + 2 * gap);
+        var panel = root.GetChild(EditPanelChild);
+        var holder = new SceneObject("PronounceHolder", panel) { SizeDelta = holderSize, AnchorMin = new Vector2(0.5f, 0), AnchorMax = new Vector2(0.5f, 0), AnchoredPosition = new Vector2(0, -holderSize.Y / 2 - 6) };
+        new SceneObject("PronounceBack", holder) { SizeDelta = holderSize }.AddComponent<ShapeRect>(r => { r.Fill = new Color(1, 1, 1, 0.94f); r.Stroke = Orange; r.StrokeWidth = 3; r.Radius = holderSize.Y / 2; r.RaycastTarget = false; });
+        // The current pronunciation in the middle, the others around it.
+        float X(int place) => -holderSize.X / 2 + gap + badge / 2 + place * (badge + gap);
+        int middle = (n - 1) / 2;
+        var circle = new SceneObject("PronounceSelect", holder) { SizeDelta = new Vector2(badge + 6), AnchoredPosition = new Vector2(X(middle), 0) };
+        circle.AddComponent<Image>(i => i.Sprite = pronunciations.Count > 0 ? pronunciations[0].Picture : null);
+        var status = circle.AddComponent<PronounceSelectStatus>(p =>
         {
-            var holder = new SceneObject("PronounceHolder", root.GetChild(EditPanelChild)) { SizeDelta = new Vector2(220, 60), AnchoredPosition = new Vector2(0, -140) };
-            new SceneObject("PronounceBack", holder) { SizeDelta = new Vector2(220, 60) }.AddComponent<Image>(i => i.Color = new Color(1, 1, 1, 0.9f));
-            var widget = new SceneObject("PronounceSelect", holder) { SizeDelta = new Vector2(220, 60) };
-            widget.AddComponent<PronounceSelectStatus>();
+            p.PronounceSprite = pronunciations.Select(x => x.Picture).ToArray();
+            p.PronounceAudio = pronunciations.Select(x => x.Sound).ToArray();
+            p.LetterAudioSouce = source;
+        });
+        var slots = new SceneObject?[n];
+        slots[0] = circle;
+        for (int k = 1; k < n; k++)
+        {
+            int slotNo = k;
+            var slot = new SceneObject("PronounceSlot" + k, holder) { SizeDelta = new Vector2(badge * 0.86f), AnchoredPosition = new Vector2(X(k <= middle ? k - 1 : k), 0) };
+            slot.AddComponent<Image>(i => i.Sprite = pronunciations[slotNo].Picture);
+            slot.AddComponent<SelectPronounce>(x => { x.SlotNo = slotNo; x.WhatPronounce = slotNo; x.DefaultCircle = circle; });
+            slots[k] = slot;
         }
+        status.SlotArray = slots;
+        var image = root.GetChild(ImageChild);
+        var speaker = new SceneObject("SpeakerButton", image) { SizeDelta = new Vector2(48), AnchorMin = new Vector2(1, 0), AnchorMax = new Vector2(1, 0), AnchoredPosition = new Vector2(-16, 16) };
+        speaker.AddComponent<Image>(i => { i.Sprite = Game.LoadAsset<Sprite>("UI/ButtonRound"); i.Color = new Color(0.45f, 0.72f, 0.95f); });
+        new SceneObject("SpeakerIcon", speaker) { SizeDelta = new Vector2(32) }.AddComponent<Image>(i => { i.Sprite = Game.LoadAsset<Sprite>("UI/IconSpeaker"); i.PreserveAspect = true; i.RaycastTarget = false; });
+        speaker.AddComponent<Button>().OnClick.Bind(status, nameof(PronounceSelectStatus.PlayEnglish));
         return root;
     }
 
     /// <summary>A speech bubble: image child 1 its text input (whose child 1 shows the text), image child 2 the text icon.</summary>
-    public static SceneObject Bubble(string name, Sprite? sprite, Vector2? size = null)
+    public static SceneObject Bubble(string name, Sprite? sprite, Vector2? size = null, float[]? textBox = null)
     {
         var s = size ?? AssetSize;
         var root = Root(name, ObjectType.BubbleBox, s);
-        var image = ImagePart(root, sprite, s);
+        var image = ImagePart(root, sprite, s, bubble: true);
         new SceneObject("BubbleTail", image) { SizeDelta = Vector2.Zero };
-        var inputObj = new SceneObject("BubbleInput", image) { SizeDelta = s * 0.7f };
-        new SceneObject("Placeholder", inputObj) { SizeDelta = s * 0.7f }.AddComponent<Label>(l => { l.Text = ""; l.Color = Color.Gray; });
-        var shown = new SceneObject("Text", inputObj) { SizeDelta = s * 0.7f };
-        var label = shown.AddComponent<Label>(l => { l.FontSize = 26; l.BestFit = true; });
+        // The text area of the picture (x, y, width, height, y down) or the middle of it.
+        var box = textBox is { Length: 4 } ? new Vector2(textBox[2], textBox[3]) : s * 0.7f;
+        var centre = textBox is { Length: 4 } ? new Vector2(textBox[0] + textBox[2] / 2 - s.X / 2, s.Y / 2 - (textBox[1] + textBox[3] / 2)) : Vector2.Zero;
+        var inputObj = new SceneObject("BubbleInput", image) { SizeDelta = box, AnchoredPosition = centre };
+        new SceneObject("Placeholder", inputObj) { SizeDelta = box }.AddComponent<Label>(l => { l.Text = ""; l.Color = Color.Gray; });
+        var shown = new SceneObject("Text", inputObj) { SizeDelta = box };
+        var label = shown.AddComponent<Label>(l => { l.FontSize = 30; l.BestFit = true; l.MaxFontSize = 34; l.Alignment = TextAlign.MiddleCenter; });
         inputObj.AddComponent<InputField>(f => { f.TextComponent = label; f.MultiLine = true; });
         inputObj.AddComponent<BubbleInputFiledStatus>(s => s.Enabled = false);
-        var icon = new SceneObject("TextIcon", image) { SizeDelta = new Vector2(64, 64) };
-        icon.AddComponent<Image>(i => i.Color = new Color(0.4f, 0.4f, 0.45f, 0.8f));
+        var icon = new SceneObject("TextIcon", image) { SizeDelta = new Vector2(72, 72), AnchoredPosition = centre };
+        icon.AddComponent<Image>(i => { i.Sprite = Game.LoadAsset<Sprite>("UI/IconPencil"); i.PreserveAspect = true; i.Color = new Color(1, 1, 1, 0.85f); });
         icon.SetActive(false);
         root.GetComponent<ObjectsSaveLoad>()!.InputTextProperties = label;
         Marker(root);
-        EditPanel(root, s);
-        DeleteCollider(root);
+        EditPanel(root, image, s);
+        DeleteCollider(root, root, d => d.IsAssets = true);
         return root;
     }
 
@@ -156,8 +253,8 @@ public static class PlacedObjectTemplates
         inputObj.AddComponent<TextScaleRotate>();
         root.GetComponent<ObjectsSaveLoad>()!.InputTextProperties = label;
         Marker(root);
-        EditPanel(root, size);
-        DeleteCollider(root);
+        EditPanel(root, null, size);
+        DeleteCollider(root, inputObj, d => d.IsInputText = true);
         return root;
     }
 
@@ -173,8 +270,8 @@ public static class PlacedObjectTemplates
         root.AddComponent<TriggerArea>();
         new SceneObject("Icon", root) { SizeDelta = size * 0.6f }.AddComponent<Image>(i => i.Color = new Color(1, 1, 1, 0.9f));
         Marker(root);
-        EditPanel(root, size);
-        DeleteCollider(root);
+        EditPanel(root, null, size);
+        DeleteCollider(root, root, d => d.IsRecordButton = true);
         root.GetComponent<RecordButtonDrag>()!.DeleteColiderToBe = root.GetChild(DeleteColliderChild);
         return root;
     }
@@ -199,8 +296,8 @@ public static class PlacedObjectTemplates
         root.AddComponent<CustomImageScaleRotate>();
         root.AddComponent<CustomImageFlip>();
         new SceneObject("PhotoMarker", root) { Tag = "CustomImageOnCanves", SizeDelta = Vector2.Zero };
-        EditPanel(root, size);
-        DeleteCollider(root);
+        EditPanel(root, null, size);
+        DeleteCollider(root, root, d => d.IsCustomImage = true);
         return root;
     }
 }

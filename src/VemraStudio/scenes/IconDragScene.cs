@@ -50,22 +50,16 @@ public static class IconDragScene
         var toolsPanel = UiBuild.Anchored(root, "ToolsPanel", new Vector2(0, 0.5f), new Vector2(157, -10), new Vector2(110, 650));
         var icons = new SceneObject("IconHolder", toolsPanel) { SizeDelta = new Vector2(110, 650), AnchoredPosition = new Vector2(-87, 0) };
         icons.AddComponent<Image>(i => i.Color = new Color(1, 1, 1, 0.55f));
-        var iconList = new List<SceneObject>();
         (string Name, string Icon)[] tools = { ("BgIcon", "@PageFrame"), ("AssetsIcon", "@IconExpression"), ("TextIcon", "@IconPencil"), ("BubbleIcon", "@IconBubble") };
+        var toolIcons = new SceneObject[tools.Length];
         for (int i = 0; i < tools.Length; i++)
-        {
-            var t = UiBuild.Button(icons, tools[i].Name, tools[i].Icon, new Vector2(0, 250 - i * 100), new Vector2(84, 84), i == 0 ? UiBuild.Leaf : UiBuild.Sky);
-            if (i > 0) iconList.Add(t);
-        }
+            toolIcons[i] = UiBuild.Button(icons, tools[i].Name, tools[i].Icon, new Vector2(0, 250 - i * 100), new Vector2(84, 84), i == 0 ? UiBuild.Leaf : UiBuild.Sky);
         var audioIcon = UiBuild.Button(icons, "AudioIcon", "@Record", new Vector2(0, -150), new Vector2(84, 84), UiBuild.Berry);
         var photoIcon = UiBuild.Button(icons, "CustomeImageIcon", "@PhotoPlaceholder", new Vector2(0, -250), new Vector2(84, 84), UiBuild.Sun);
-        model.OtherIcons = iconList.Concat(new[] { audioIcon, photoIcon }).ToArray();
+        model.OtherIcons = toolIcons.Skip(1).Concat(new[] { audioIcon, photoIcon }).ToArray();
         model.AudioIcon = audioIcon;
         model.CustomeImageIcon = photoIcon;
         model.IconHolder = icons;
-
-        var scrollBars = new SceneObject("AssetsScrollBars", root) { SizeDelta = new Vector2(900, 160), AnchoredPosition = new Vector2(40, -300) };
-        model.AssetsScrollBars = scrollBars;
 
         // Page buttons under the page.
         model.BackButton = UiBuild.Button(root, "BackButton", "@ArrowBack", new Vector2(-460, -360), new Vector2(110, 64), UiBuild.Sky, b => b.OnClick.Bind(model, nameof(CanvasProperties.BackCanvas)));
@@ -145,9 +139,14 @@ public static class IconDragScene
 
         var reArrange = BuildReArrangeView(root, model, saverObj, moods);
 
+        var scrollBars = AssetPickerBuilder.Build(root, model, new AssetPickerBuilder.Tools(toolIcons[0], toolIcons[1], toolIcons[2], toolIcons[3], audioIcon));
+        model.AssetsScrollBars = scrollBars;
+
         // Trash, loading pictures and the save progress bar.
-        // The trash is always there; its picture and its area are switched on while something is dragged.
-        var trash = UiBuild.Panel(root, "DeleteButton", new Vector2(560, -250), new Vector2(120, 120), Color.White);
+        // The trash is always there; its picture and its area are switched on while something is dragged. It lies
+        // at scale 0.15 and grows to 0.17 while an object is over it, drawn at 120 pixels at the smaller scale.
+        var trash = UiBuild.Panel(root, "DeleteButton", new Vector2(560, -250), new Vector2(120, 120) / IconDeleteColider.TrashScale, Color.White);
+        trash.LocalScale = new Vector3(IconDeleteColider.TrashScale);
         trash.GetComponent<Image>()!.Sprite = UiBuild.Picture("Trash");
         trash.GetComponent<Image>()!.Enabled = false;
         trash.AddComponent<Platform.Input.TriggerArea>(t => t.Enabled = false);

@@ -133,6 +133,54 @@ public class WidgetTests
         Assert.False(f.IsFocused);
     }
 
+    public sealed class FocusOnPress : Component, IPressHandler
+    {
+        public InputField? Field;
+        public void OnPress(PointerData e) => Field?.Activate();
+    }
+
+    [Fact]
+    public void A_field_given_the_focus_by_a_press_elsewhere_keeps_it_until_the_next_press()
+    {
+        using var w = new TestWorld();
+        var root = w.Canvas();
+        var o = TestWorld.At(root, "Field", 300, 300, 300, 60);
+        o.AddComponent<Image>();
+        var f = o.AddComponent<InputField>();
+        var icon = TestWorld.At(root, "Icon", 800, 300, 80, 80);
+        icon.AddComponent<Image>();
+        icon.AddComponent<FocusOnPress>(p => p.Field = f);
+        w.Host.Frames(1);
+        w.Host.Tap("Icon");
+        Assert.True(f.IsFocused);
+        w.Host.Type("hi");
+        Assert.Equal("hi", f.Text);
+        w.Host.Tap(new Vector2(900, 700));
+        Assert.False(f.IsFocused);
+    }
+
+    [Fact]
+    public void A_layout_leaves_an_ignored_child_alone_and_a_follower_takes_the_scaled_size_of_its_target()
+    {
+        using var w = new TestWorld();
+        var root = w.Canvas();
+        var column = TestWorld.At(root, "Column", 400, 400, 200, 10);
+        column.AddComponent<LayoutGroup>(l => { l.Kind = LayoutKind.Vertical; l.StartCorner = Corner.LowerLeft; l.FitToContent = true; l.Spacing = 10; });
+        var a = new SceneObject("A", column) { SizeDelta = new Vector2(200, 50) };
+        var pinned = new SceneObject("Pinned", column) { SizeDelta = new Vector2(40, 40), AnchorMin = Vector2.One, AnchorMax = Vector2.One };
+        pinned.AddComponent<LayoutElement>();
+        var b = new SceneObject("B", column) { SizeDelta = new Vector2(200, 30) };
+        var picture = TestWorld.At(root, "Picture", 100, 100, 200, 100);
+        picture.LocalScale = new Vector3(-0.5f, 0.5f, 1);
+        var frame = new SceneObject("Frame", root);
+        frame.AddComponent<SizeFollow>(f => { f.Target = picture; f.Margin = new Vector2(10, 10); });
+        w.Host.Frames(1);
+        Assert.Equal(90f, column.Size.Y);
+        Assert.Equal(new Vector2(0, 0), pinned.AnchoredPosition);
+        Assert.True(b.WorldRect.YMin > a.WorldRect.YMax);
+        Assert.Equal(new Vector2(110, 60), frame.Size);
+    }
+
     [Fact]
     public void An_input_field_keeps_to_its_character_limit_and_edits_a_selection()
     {

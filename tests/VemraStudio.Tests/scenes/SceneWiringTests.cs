@@ -9,11 +9,11 @@ public class SceneWiringTests
     /// <summary>Templates a scene places by paths built at run time (from pickers and stored records): one of each kind.</summary>
     private static readonly Dictionary<string, string[]> PlacedBy = new()
     {
-        [IconDragScene.Name] = ["Background/Sky", "Animals/Cat", "LettersSymbols/Alif", "LettersSymbols/BubbleSpeech", "RecordButton", "InputFieldTextEditable2", "Custom/CustomImage"],
+        [IconDragScene.Name] = ["Background/Sky", "Animals/Cat", "Character/BoyIdle", "LettersSymbols/Alif", "LettersSymbols/LetterA", "LettersSymbols/BubbleSpeech", "RecordButton", "InputFieldTextEditable2", "Custom/CustomImage"],
     };
 
-    /// <summary>Lookups of parts not built yet: the asset pickers of the editor mark their open window with these tags.</summary>
-    private static readonly string[] NotYetBuilt = ["IconAssetScrollWindowOpen", "AssetScrollWindowOpen"];
+    /// <summary>Lookups of parts not built yet.</summary>
+    private static readonly string[] NotYetBuilt = [];
 
     [Theory]
     [InlineData(IconDragScene.Name)]

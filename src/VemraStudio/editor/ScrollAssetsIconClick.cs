@@ -1,0 +1,28 @@
+using Platform.Input;
+using Platform.Scenes;
+
+/// <summary>A category icon: opens exactly its strip, the backgrounds' strip and the close button, and marks itself for a new asset.</summary>
+public sealed class ScrollAssetsIconClick : Component, IPressHandler
+{
+    public string AssetTypeName = "";
+    public string AssetQuizTypeName = "";
+
+    public void OnPress(PointerData e)
+    {
+        if (!AssetPicker.Usable(this)) return;
+        if (AssetPicker.Holder() is { ChildCount: > 0 } holder) holder.GetChild(0).SetActive(true);
+        var wanted = AssetTypeName == "CharacterTypesScrollBar" && AssetPicker.QuizClick() is { IsQuizImageClick: true } ? AssetQuizTypeName : AssetTypeName;
+        var bars = AssetPicker.Bars();
+        if (bars is null) return;
+        foreach (var c in bars.Children.ToArray())
+        {
+            c.SetActive(false);
+            if (c.Name == "LandTypesScrollBar" || c.Name == AssetPicker.CloseButtonName) c.SetActive(true);
+            else if (c.Name == wanted)
+            {
+                c.SetActive(true);
+                Owner.Tag = AssetPicker.NewAsset;
+            }
+        }
+    }
+}
