@@ -51,6 +51,28 @@ public class PlacingTests
     }
 
     [Fact]
+    public void Every_strip_item_shows_its_picture_and_names_a_template_of_its_section()
+    {
+        using var w = new EditorWorld();
+        w.Open("Create", "ITEMS123");
+        var bars = w.Any("AssetsScrollBars");
+        int items = 0;
+        foreach (var tile in bars.SelfAndDescendants().Where(o => o.GetComponent<AssetTypeInsta>() is not null || o.GetComponent<LandInsta>() is not null))
+        {
+            var path = tile.GetComponent<AssetTypeInsta>() is { } a ? a.AssetSection + "/" + tile.Name : "Background/" + tile.Name;
+            Assert.True(w.Engine.Resources.HasTemplate(path), path);
+            Assert.NotNull(tile.GetChild(0).GetComponent<Image>()!.Sprite);
+            items++;
+        }
+        Assert.True(items > 400, $"{items} items");
+        Assert.Equal(AssetPickerBuilder.StripKinds.Length, bars.ChildCount);
+        Assert.Equal("LandTypesScrollBar", bars.GetChild(1).Name);
+        Assert.Equal("CloseButton", bars.GetChild(15).Name);
+        Assert.Equal(new[] { "Animals", "Transportations", "ClassroomItem", "Houses", "Character", "Furniture", "Electronics", "KidToys", "LettersSymbols", "Plants", "Sea", "Tools", "Weather" },
+            Enumerable.Range(2, 13).Select(i => bars.GetChild(i).Name.Replace("TypesScrollBar", "")));
+    }
+
+    [Fact]
     public void A_character_comes_at_half_size_and_its_replacement_keeps_the_old_size()
     {
         using var w = new EditorWorld();

@@ -84,7 +84,20 @@ public class TemplateLibraryTests
                         Assert.NotNull(t.GetChild(0).GetChild(1).GetChild(1).GetComponent<Label>());
                     }
                     else if (saver.objectType == ObjectType.LettersSymbols)
-                        Assert.NotNull(t.GetChild(2).GetChild(2).GetChild(1).GetComponent<PronounceSelectStatus>());
+                    {
+                        var status = t.GetChild(2).GetChild(2).GetChild(1).GetComponent<PronounceSelectStatus>()!;
+                        Assert.NotEmpty(status.PronounceSprite);
+                        Assert.All(status.PronounceSprite, p => Assert.NotNull(p));
+                        Assert.All(status.PronounceAudio, a => Assert.NotNull(a));
+                        Assert.Equal(status.PronounceSprite.Length, status.SlotArray.Length);
+                    }
+                    else if (saver.objectType == ObjectType.Character)
+                    {
+                        var faces = t.GetComponentsInChildren<ExpressionSelect>(true);
+                        Assert.Equal(9, faces.Length);
+                        Assert.Contains(faces, f => f.ExpressionPath == path);
+                        Assert.Equal(9, faces.Select(f => f.ExpressionPath).Distinct().Count(f => host.Engine.Resources.HasTemplate(f)));
+                    }
                 }
                 var sprite = picture?.Sprite;
                 Assert.NotNull(sprite);
