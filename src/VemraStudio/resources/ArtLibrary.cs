@@ -77,20 +77,27 @@ public static class ArtLibrary
     public static Sprite? Thumbnail(string path) => thumbs.GetOrAdd(path, p =>
     {
         if (!thumbCells.Value.TryGetValue(p, out var cell)) return null;
-        var sheet = thumbSheets.GetOrAdd(cell.File, f => new Lazy<SkiaSharp.SKImage?>(() => ReadSheet(f))).Value;
+        var log = Log.Current;
+        var sheet = thumbSheets.GetOrAdd(cell.File, f => new Lazy<SkiaSharp.SKImage?>(() => ReadSheet(f, log))).Value;
         if (sheet is null) return null;
         var rect = SkiaSharp.SKRectI.Create(cell.Index % cell.Columns * cell.Width, cell.Index / cell.Columns * cell.Height, cell.Width, cell.Height);
         var part = sheet.Subset(rect);
         return part is null ? null : new Sprite(part, RecordText.TemplateName(p[(p.IndexOf('/') + 1)..]));
     });
 
-    private static SkiaSharp.SKImage? ReadSheet(string file)
+    /// <summary>Reads every thumbnail sheet not read yet (side by side on worker threads: one by one they take about 0.1 s); waits for sheets being read.</summary>
+    public static void ReadThumbnailSheets() => ReadThumbnailSheets(Log.Current);
+
+    private static void ReadThumbnailSheets(DebugLog log) =>
+        Parallel.ForEach(thumbCells.Value.Values.Select(c => c.File).Distinct(), f => _ = thumbSheets.GetOrAdd(f, x => new Lazy<SkiaSharp.SKImage?>(() => ReadSheet(x, log))).Value);
+
+    private static SkiaSharp.SKImage? ReadSheet(string file, DebugLog log)
     {
         var path = Path.Combine(AssetsDir, file);
         try { return Platform.Drawing.Sprite.FromPng(System.IO.File.ReadAllBytes(path), file).Image; }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {
-            Log.Line($"Art library: thumbnail sheet {file} could not be read: {e.Message}");
+            log.Write($"Art library: thumbnail sheet {file} could not be read: {e.Message}");
             return null;
         }
     }
@@ -116,8 +123,17 @@ public static class ArtLibrary
         return cells;
     }
 
+    private static readonly Lazy<Task> thumbnailsRead = new(() =>
+    {
+        var log = Log.Current;
+        _ = thumbCells.Value; // its complaints go to this engine's log
+        return Task.Run(() => ReadThumbnailSheets(log));
+    });
+
     public static void Register(Resources resources)
     {
+        // The pickers' pictures are decoded in the background once per process, before the editor asks for them.
+        _ = thumbnailsRead.Value;
         foreach (var item in Items)
         {
             var it = item;

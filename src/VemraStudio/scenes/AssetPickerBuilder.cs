@@ -55,6 +55,7 @@ public static class AssetPickerBuilder
         bars.AddComponent<LayoutGroup>(l => { l.Kind = LayoutKind.Vertical; l.StartCorner = Corner.LowerLeft; l.Spacing = Spacing; l.FitToContent = true; });
 
         var items = ArtLibrary.Items;
+        ArtLibrary.ReadThumbnailSheets();
         for (int i = 0; i < StripKinds.Length; i++)
         {
             var kind = StripKinds[i];
