@@ -326,8 +326,7 @@ public sealed class CanvasProperties : Component
     {
         if (bars is not null)
             foreach (var c in bars.Children) c.SetActive(false);
-        if (Game.FindWithTag("IconAssetScrollWindowOpen") is { } icon) icon.Tag = SceneObject.DefaultTag;
-        if (Game.FindWithTag("AssetScrollWindowOpen") is { } marked) marked.Tag = SceneObject.DefaultTag;
+        AssetPicker.ClearBoth();
     }
 
     public void DeleteButton()
