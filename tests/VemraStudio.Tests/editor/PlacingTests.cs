@@ -159,7 +159,8 @@ public class PlacingTests
     {
         using var w = new EditorWorld();
         w.Open("Create", "LANDA123");
-        Assert.False(w.Host.Object("AssetsIcon").GetComponent<Button>()!.Enabled);
+        foreach (var name in new[] { "PublishButton", "QuizeButton", "AssetsIcon" })
+            Assert.False(w.Host.Object(name).GetComponent<Button>()!.Enabled, name);
         w.Host.Tap("BgIcon");
         w.Host.Tap("Sky");
         w.Host.Tap("BgIcon");
