@@ -12,19 +12,19 @@ namespace VemraStudio.Benchmarks;
 
 /// <summary>
 /// The editor's asset pickers: building every strip with its thumbnails (once warm, and as the first build of a
-/// process, which also reads the thumbnail sheets), and one frame (update and drawing) of a page with the largest
-/// strip open.
+/// process, which also waits for the thumbnail sheets), and one frame (update and drawing) of a page with the
+/// largest strip open. Each build is made in an engine of its own, so that builds do not pile up.
 /// </summary>
 [MemoryDiagnoser]
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 3, iterationCount: 20, invocationCount: 1)]
 public class PickerBuildBenchmark
 {
     private HeadlessHost host = null!;
     private SceneObject root = null!;
     private CanvasProperties model = null!;
     private AssetPickerBuilder.Tools tools = null!;
-    private SceneObject? built;
 
-    [GlobalSetup]
+    [IterationSetup]
     public void Setup()
     {
         host = new HeadlessHost(new EngineOptions { ScreenWidth = 1280, ScreenHeight = 800 }, AppSetup.Install);
@@ -40,33 +40,24 @@ public class PickerBuildBenchmark
                 return o;
             }
             tools = new AssetPickerBuilder.Tools(Tool("BgIcon"), Tool("AssetsIcon"), Tool("TextIcon"), Tool("BubbleIcon"), Tool("AudioIcon"));
+            // The editor's own interface pictures are loaded before its pickers are built.
+            _ = Game.LoadAsset<Sprite>("UI/ButtonRound");
         }
     }
 
     [Benchmark]
     public SceneObject BuildEveryStrip()
     {
-        using (host.Engine.Enter())
-        {
-            if (built is not null) host.Engine.DestroyNow(built.Parent);
-            built = AssetPickerBuilder.Build(root, model, tools);
-        }
-        return built;
+        using (host.Engine.Enter()) return AssetPickerBuilder.Build(root, model, tools);
     }
 
-    internal void LoadInterfacePictures()
-    {
-        using (host.Engine.Enter()) _ = Game.LoadAsset<Sprite>("UI/ButtonRound");
-    }
-
-    [GlobalCleanup]
+    [IterationCleanup]
     public void Cleanup() => host.Dispose();
 }
 
 /// <summary>
 /// The first build of the pickers in a fresh process, right after start: the thumbnail sheets (read in the background
-/// from start) are waited for and cut, the builder's code is compiled. The editor's own interface pictures are loaded
-/// first, as the scene does before its pickers.
+/// from the library's first use) are waited for and cut, the builder's code is compiled.
 /// </summary>
 [SimpleJob(RunStrategy.ColdStart, launchCount: 5, warmupCount: 0, iterationCount: 1)]
 public class PickerFirstBuildBenchmark
@@ -74,11 +65,7 @@ public class PickerFirstBuildBenchmark
     private readonly PickerBuildBenchmark inner = new();
 
     [GlobalSetup]
-    public void Setup()
-    {
-        inner.Setup();
-        inner.LoadInterfacePictures();
-    }
+    public void Setup() => inner.Setup();
 
     [Benchmark]
     public SceneObject FirstBuild() => inner.BuildEveryStrip();
