@@ -25,6 +25,7 @@ public static class AppSetup
         SoundAssets.RegisterEmbedded(engine, typeof(AppSetup).Assembly);
         ScriptRunner.Register("random", (r, l) => AppRandom.Of(r.Engine).Seed(l.Int(l.Take(1)[0].Trim())));
         engine.Resources.RegisterOnFirstUse(ArtLibrary.Register);
+        QuizTemplates.Register(engine.Resources);
     }
 
     /// <summary>Registers everything (<see cref="Register"/>) and installs sound and the hosted services.</summary>

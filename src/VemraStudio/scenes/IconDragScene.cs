@@ -86,7 +86,6 @@ public static class IconDragScene
         var quizButton = UiBuild.Button(root, "QuizeButton", "?", new Vector2(420, 362), new Vector2(120, 64), UiBuild.Sun);
 
         var quizzes = new SceneObject("Quizzes", root) { SizeDelta = StoryPageTemplates.PageSize, AnchoredPosition = new Vector2(40, -10) };
-        quizzes.AddComponent<QuizProperty>();
         var quizPages = new SceneObject("QuizPages", quizzes) { SizeDelta = StoryPageTemplates.PageSize };
         quizzes.SetActive(false);
         model.Quizzes = quizzes;
@@ -129,7 +128,7 @@ public static class IconDragScene
         UiBuild.Button(buttonsBox, "ReplayButton", "@Play", new Vector2(-100, 0), new Vector2(140, 90), UiBuild.Leaf).AddComponent<EndingReplayStory>();
         UiBuild.Button(buttonsBox, "EndHomeButton", "@ArrowBack", new Vector2(100, 0), new Vector2(140, 90), UiBuild.Sun, b => b.OnClick.Bind(homeButtons, nameof(HomeMenuButtons.AcceptButton)));
         var activity = new SceneObject("ActivityBox", ending) { SizeDelta = new Vector2(500, 120), AnchoredPosition = new Vector2(0, -180) };
-        UiBuild.Button(activity, "OpenQuizzesButton", "?", new Vector2(0, 0), new Vector2(200, 90), UiBuild.Sun);
+        var openQuizzes = UiBuild.Button(activity, "OpenQuizzesButton", "?", new Vector2(0, 0), new Vector2(200, 90), UiBuild.Sun);
         foreach (var o in new[] { arabicEnd, englishEnd, buttonsBox, activity, ending }) o.SetActive(false);
         model.StoryEndingPage = ending;
         model.BackButtonsBox = buttonsBox;
@@ -186,7 +185,7 @@ public static class IconDragScene
         playMood.BackButton = model.BackButton;
         model.DirectEditClose = new[] { settingsMenu };
 
-        BuildYesNoWindow(root, model, saverObj, moods, quizzes, quizPages, scrollBars, icons, publish, reArrange);
+        var yesNo = BuildYesNoWindow(root, model, saverObj, moods, quizzes, quizPages, scrollBars, icons, publish, reArrange);
 
         // Layout by screen shape: the page and bars are anchored, so the two layouts differ only in the clip played.
         root.AddComponent<Animations>(a => a.Add(new AnimationClip("EditMoodCanves", 0)).Add(new AnimationClip("EditMoodCanvesTablet", 0)));
@@ -195,6 +194,7 @@ public static class IconDragScene
         ShellWiring.AddPageSound(model.BackButton!, model.NextButton!, model.AddButton!);
         ShellWiring.AddClickSound(publish, quizButton, deletePage, model.ReArrangePageButton!, settingsButton, editButton, home);
         ShellWiring.AddCloseSound(close);
+        QuizScreenBuilder.Build(root, model, quizButton, openQuizzes, yesNo);
     }
 
     private const float GridSpacing = 30f;
@@ -259,7 +259,7 @@ public static class IconDragScene
     }
 
     /// <summary>The confirmation window, over a white backdrop; the save button asks with message 1.</summary>
-    private static void BuildYesNoWindow(SceneObject root, CanvasProperties model, SceneObject saver, SceneObject moods, SceneObject quizzes, SceneObject quizPages,
+    private static YesNoWindowManager BuildYesNoWindow(SceneObject root, CanvasProperties model, SceneObject saver, SceneObject moods, SceneObject quizzes, SceneObject quizPages,
         SceneObject scrollBars, SceneObject icons, SceneObject publish, ReArrangeView reArrange)
     {
         var white = UiBuild.Cover(root, "WhiteSeparatesBg", new Color(1, 1, 1, 0.7f));
@@ -289,5 +289,6 @@ public static class IconDragScene
         reArrange.Property.WhiteBg = white;
         reArrange.Property.YesNoWindowMenu = window;
         reArrange.Done.OnClick.Bind(manager, nameof(YesNoWindowManager.OpenWindow), 6);
+        return manager;
     }
 }

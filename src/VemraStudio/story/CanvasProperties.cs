@@ -67,6 +67,8 @@ public sealed class CanvasProperties : Component
             {
                 SaveLoadGameManager?.GetComponent<QuizSaveLoadMangaer>()?.Load();
                 pager?.LoadQuizToArray();
+                // Records that build no quiz are not counted: with none built the plain end page follows.
+                if (pager is not null) TotalStoryQuiz = pager.TotalQuiz;
             }
         }
         else if (StoryMood == Moods.Create)

@@ -89,15 +89,10 @@ public sealed class SaveLoadManager : Component
                 Put(settings.SetInt("UserTotalStoriesNumber", settings.GetInt("UserTotalStoriesNumber") + 1));
             }
             Progress(70);
-            if (QuizzesNumber > 0)
-            {
-                QuizHolder?.SetActive(true);
-                // The quiz saver writes into the same batch and ends it with CommitSave.
-                GetComponent<QuizSaveLoadMangaer>()!.Save();
-                return;
-            }
-            Put(settings.SetString(ThisStoryId + "IsUploade", "NotUploade"));
-            CommitSave(isNew);
+            if (QuizzesNumber > 0) QuizHolder?.SetActive(true);
+            // The quiz saver writes into the same batch, marks the story not uploaded and ends it with CommitSave;
+            // it runs without quizzes too, so that quizzes deleted before the save stay deleted.
+            GetComponent<QuizSaveLoadMangaer>()!.Save();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

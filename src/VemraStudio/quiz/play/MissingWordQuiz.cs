@@ -1,0 +1,148 @@
+using Platform;
+using Platform.Scenes;
+using Platform.UI;
+
+/// <summary>
+/// On a missing-word quiz: the sentence, the words the author marked as missing and the misleading words; the
+/// edit view's word blocks and the play view's sentence with blanks and shuffled tiles.
+/// </summary>
+public sealed class MissingWordQuiz : Component
+{
+    public bool splitView;
+    public bool isEnglish;
+    public SceneObject? QuestionText;
+    public SceneObject? playModeObject, editModeObject;
+    public InputField? sentenceInputField;
+    public SceneObject? splitWordBlock, blankWordBlock, wordBlock, draggableWord;
+    public SceneObject? splitWordsBlockHolder, sentenceBlockHolder;
+    public SceneObject? wordsToDragContentEnglish, wordsToDragContentArabic;
+    public SceneObject? misleadingBlockHolder;
+    public SceneObject? wordsToDragHolderEnglish, wordsToDragHolderArabic;
+    public List<SceneObject> wordBlocks = new();
+    public int totalWords;
+    public int totalMissingWordsSelected;
+    public int totalMisleadingWords;
+    public int blanksToFill;
+    public int WrongTriesTotal;
+    public InputField[] misleadingTextInputs = Array.Empty<InputField>();
+    public List<string> fullSentence = new();
+    public List<int> wordsMarkedAsMissingIndex = new();
+    public List<string> newListOfWords = new();
+    public List<string> misleadingWords = new();
+    public string StoryMood = "";
+
+    private bool ended;
+
+    private bool FirstWordIsEnglish() => QuizWords.IsEnglish(fullSentence.Count > 0 ? fullSentence[0] : "");
+
+    /// <summary>Splits the sentence into word blocks, or merges the blocks back into the sentence field.</summary>
+    public void SplitSentence()
+    {
+        fullSentence = QuizWords.Words(sentenceInputField?.Text ?? "");
+        isEnglish = FirstWordIsEnglish();
+        if (splitView)
+        {
+            wordBlocks.Clear();
+            totalMissingWordsSelected = 0;
+            wordsMarkedAsMissingIndex.Clear();
+            QuizWords.Clear(splitWordsBlockHolder);
+            splitWordsBlockHolder?.SetActive(false);
+            sentenceInputField?.Owner.SetActive(true);
+            splitView = false;
+            return;
+        }
+        if (splitWordsBlockHolder?.GetComponent<LayoutGroup>() is { } grid) grid.StartCorner = isEnglish ? Corner.UpperLeft : Corner.UpperRight;
+        sentenceInputField?.Owner.SetActive(false);
+        splitWordsBlockHolder?.SetActive(true);
+        for (int i = 0; i < fullSentence.Count; i++)
+        {
+            if (splitWordBlock is null || splitWordsBlockHolder is null) break;
+            var block = Engine.Instantiate(splitWordBlock, splitWordsBlockHolder);
+            QuizWords.SetText(block, fullSentence[i]);
+            if (block.GetComponent<WordBlock>() is { } w) w.WordIndex = i;
+            wordBlocks.Add(block);
+        }
+        totalMissingWordsSelected = 0;
+        splitView = true;
+    }
+
+    /// <summary>Shows the edit view (marks outlined) while the story is created or edited, else builds the play view.</summary>
+    public void SwitchMode()
+    {
+        StoryMood = StoryPages.Mood();
+        if (StoryMood is Moods.Create or Moods.Edit)
+        {
+            QuizWords.Clear(sentenceBlockHolder);
+            playModeObject?.SetActive(false);
+            editModeObject?.SetActive(true);
+            totalMissingWordsSelected = wordsMarkedAsMissingIndex.Count;
+            foreach (var i in wordsMarkedAsMissingIndex)
+            {
+                if (splitWordsBlockHolder is null || i < 0 || i >= splitWordsBlockHolder.ChildCount) continue;
+                var block = splitWordsBlockHolder.GetChild(i);
+                if (block.GetComponent<WordBlock>() is { } w) w.selectedAsMissing = true;
+                if (block.GetComponent<Outline>() is { } o) o.Enabled = true;
+            }
+            return;
+        }
+        newListOfWords.Clear();
+        playModeObject?.SetActive(true);
+        editModeObject?.SetActive(false);
+        newListOfWords.AddRange(misleadingWords);
+        LoadQuiz();
+        Log.Line("play mood");
+    }
+
+    /// <summary>The play view: the sentence with a blank for each missing word, and the tiles (missing and misleading words) shuffled.</summary>
+    public void LoadQuiz()
+    {
+        playModeObject?.SetActive(true);
+        editModeObject?.SetActive(false);
+        isEnglish = FirstWordIsEnglish();
+        if (sentenceBlockHolder?.GetComponent<LayoutGroup>() is { } grid) grid.StartCorner = isEnglish ? Corner.UpperLeft : Corner.UpperRight;
+        for (int i = 0; i < fullSentence.Count && sentenceBlockHolder is not null; i++)
+        {
+            var word = fullSentence[i];
+            if (wordsMarkedAsMissingIndex.Contains(i))
+            {
+                newListOfWords.Add(word);
+                if (blankWordBlock is not null) QuizWords.Blank(blankWordBlock, sentenceBlockHolder, word);
+                blanksToFill++;
+            }
+            else if (wordBlock is not null) QuizWords.SetText(Engine.Instantiate(wordBlock, sentenceBlockHolder), word);
+        }
+        AppRandom.Of(Engine).Shuffle(newListOfWords);
+        var content = isEnglish ? wordsToDragContentEnglish : wordsToDragContentArabic;
+        QuizWords.Clear(content);
+        if (content is not null && draggableWord is not null)
+            foreach (var word in newListOfWords)
+            {
+                var tile = Engine.Instantiate(draggableWord, content);
+                QuizWords.SetText(tile, word);
+                if (tile.GetComponent<Dragabble>() is { } d)
+                {
+                    d.IsEnglish = isEnglish;
+                    d.EnglishContent = wordsToDragContentEnglish;
+                    d.ArabicContent = wordsToDragContentArabic;
+                    d.QuizParent = Owner;
+                }
+            }
+        (isEnglish ? wordsToDragHolderEnglish : wordsToDragHolderArabic)?.SetActive(true);
+    }
+
+    public void CheckWordCounts() { }
+
+    /// <summary>Called by a tile that filled a blank; the last one ends the quiz 3 s later.</summary>
+    public void BlankHasBeenFilled()
+    {
+        blanksToFill--;
+        if (blanksToFill != 0) return;
+        Log.Line("We're done here");
+        (isEnglish ? wordsToDragHolderEnglish : wordsToDragHolderArabic)?.SetActive(false);
+        CallLater(nameof(QuestionDone), QuizPlay.EndDelay);
+    }
+
+    public void QuestionDone() => QuizPlay.End(ref ended, SendAnswerToReport);
+
+    public void SendAnswerToReport() { }
+}
