@@ -97,8 +97,9 @@ internal static class QuizScreenBuilder
             t.AssetsScrollBars = model.AssetsScrollBars;
             t.AssetsScrollBarsOconHolder = model.IconHolder;
         });
-        // The keep button checks every quiz first; the keep action runs once all of them pass.
-        keep.GetComponent<Button>()!.OnClick.Bind(rules, nameof(QuizCheckRules.ExitSaveQuizButtonClick));
+        // The keep button checks every quiz, each shown in turn so that a failing one stays in view with its
+        // message; the keep action runs once all of them pass.
+        keep.GetComponent<Button>()!.OnClick.Bind(rules, nameof(QuizCheckRules.SaveQuizButtonClick));
         close.GetComponent<Button>()!.OnClick.Bind(yesNo, nameof(YesNoWindowManager.OpenWindow), 2);
         delete.GetComponent<Button>()!.OnClick.Bind(yesNo, nameof(YesNoWindowManager.OpenWindow), 4);
         add.GetComponent<Button>()!.OnClick.Bind(rules, nameof(QuizCheckRules.AddQuizButtonClick));

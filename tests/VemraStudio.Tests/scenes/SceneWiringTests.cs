@@ -9,7 +9,8 @@ public class SceneWiringTests
     /// <summary>Templates a scene places by paths built at run time (from pickers and stored records): one of each kind.</summary>
     private static readonly Dictionary<string, string[]> PlacedBy = new()
     {
-        [IconDragScene.Name] = ["Background/Sky", "Animals/Cat", "Character/BoyIdle", "LettersSymbols/Alif", "LettersSymbols/LetterA", "LettersSymbols/BubbleSpeech", "RecordButton", "InputFieldTextEditable2", "Custom/CustomImage"],
+        [IconDragScene.Name] = ["Background/Sky", "Animals/Cat", "Character/BoyIdle", "LettersSymbols/Alif", "LettersSymbols/LetterA", "LettersSymbols/BubbleSpeech", "RecordButton", "InputFieldTextEditable2", "Custom/CustomImage",
+            .. Enum.GetNames<QuizType>().Select(k => "Quizzes/" + k)],
     };
 
     /// <summary>Lookups of parts not built yet.</summary>

@@ -135,6 +135,8 @@ public class PublishFromEditorTests
         w.Open("Create", id);
         var quizPages = w.Any("QuizPages");
         new SceneObject("Quiz1", quizPages); // a quiz to publish after the uploads
+        // The quiz saver then waits for a quiz upload of its own, which never comes here.
+        w.Host.Component<QuizSaveLoadMangaer>("SaveLoadGameManager").AudioAssetTotal = 1;
         w.Saver.UploadAssetTotal = 1;
         w.Saver.SaveOnline();
         int logged = w.Engine.Log.Lines.Count;

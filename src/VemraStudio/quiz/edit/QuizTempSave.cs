@@ -8,10 +8,7 @@ public sealed class QuizTempSave : Component
     public SceneObject? AssetsScrollBars, AssetsScrollBarsOconHolder;
     public bool NotSave;
 
-    /// <summary>
-    /// The keep action. The button itself asks the quiz rules first (every quiz checked, then "Save Quiz"
-    /// answered), which run this once every quiz passes.
-    /// </summary>
+    /// <summary>The keep action. The button asks the quiz rules first, which run this once every quiz passes.</summary>
     public void KeepQuizzes()
     {
         var children = QuizzesParentContainer?.Children.ToArray() ?? Array.Empty<SceneObject>();
