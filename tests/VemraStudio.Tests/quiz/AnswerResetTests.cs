@@ -24,6 +24,8 @@ public class AnswerResetTests
         Router.CheckStoryCreatorID(Creator).SetValueAsync(user.UserId).GetAwaiter().GetResult();
     }
 
+    private static string? Read(EditorWorld w, string path) => Admin(w).GetReference(path).GetValueAsync().GetAwaiter().GetResult().Value;
+
     private static string Answer(string student, int quiz) => $"QuizReportRecordLibary/{Story}/All/{student}/Quizzes/{Story}-Q-{quiz}/Answer";
 
     [Theory]
@@ -62,5 +64,27 @@ public class AnswerResetTests
         Assert.Equal(reset ? 2 : 0, answers.Split("\"Answer\":\"0\"").Length - 1);
         Assert.Contains("\"QuizType\":\"TextMultiQuiz\"", answers, StringComparison.Ordinal);
         Assert.Equal(Multi(change ? "Which one is a fruit?" : "Which is a fruit?", 1), Record(w, Story, 1));
+    }
+
+    [Fact]
+    public void A_recorded_question_follows_its_quiz_to_a_new_place_without_resetting_its_answers()
+    {
+        using var w = new EditorWorld();
+        SignInAsAuthor(w);
+        Seed(w, Answer("STUD1", 2), "1/1");
+        var clip = Platform.Audio.SoundClip.FromSamples("q", new float[2205], 1, 22050);
+        w.Engine.Data.WriteAllBytes(Key(Story, 2) + "_Question.wav", Platform.Audio.WavFile.Encode(clip, false));
+        Store(w, Story, Multi("Which is a fruit?", 1), Multi("Which is red?", 2).Replace("|null|", "|" + Key(Story, 2) + "_Question|"));
+
+        w.Open("Play", Story, toEdit: true);
+        w.Host.Tap("QuizeButton");
+        w.Host.Tap("DeleteQuizButton");
+        w.Host.Tap("YesButton");
+        w.Save();
+        w.Host.Idle();
+
+        Assert.Equal(Key(Story, 1) + "_Question", Record(w, Story, 1).Split('|')[2]);
+        Assert.True(w.Engine.Data.Exists(Key(Story, 1) + "_Question.wav"));
+        Assert.Equal("1/1", Read(w, Answer("STUD1", 2)));
     }
 }

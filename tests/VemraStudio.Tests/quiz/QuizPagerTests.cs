@@ -142,4 +142,35 @@ public class QuizPagerTests
         w.Host.Tap("TextMultiQuizInfoBox");
         Assert.False(w.Shown("TextMultiQuizInfoBox"));
     }
+
+    [Fact]
+    public void A_decided_quiz_gives_its_feedback_and_ends_3_s_later()
+    {
+        using var w = new EditorWorld();
+        const string story = "PAGER006";
+        Store(w, story,
+            string.Join("|", "OrderWordToSentanceQuiz", "Order", "null", "red apples", story + "-Q-1"),
+            string.Join("|", "WordToLetterQuiz", "Spell", "null", "Animals-Cat", "Cat", "English", story + "-Q-2"));
+        w.Open("Play", story);
+        w.Host.Tap("NextButton");
+        w.Host.Tap("OpenQuizzesButton");
+        var order = w.Host.Component<OrderWordToSentanceQuiz>("Quiz1");
+        Call(w, order.BlankHasBeenFilled);
+        Assert.True(w.Shown("Quiz1"));
+        Call(w, order.BlankHasBeenFilled);
+        Assert.True(w.Host.Component<Platform.Audio.SoundSource>("RightAnswerAudio").IsPlaying);
+        Assert.True(w.Host.Component<Animations>("Canvas").IsPlaying("QuizRightAnim"));
+        Assert.False(w.Shown("ScrollContentEnglish"));
+        w.Host.Wait(3.1f);
+        Assert.True(w.Shown("Quiz2"));
+
+        var letters = w.Host.Component<CheckAnswers>("Quiz2");
+        letters.EndGame = true;
+        letters.TotalRightLetter = 1;
+        Call(w, letters.CheckWordAnswers);
+        Assert.True(w.Host.Component<Platform.Audio.SoundSource>("WrongAnswerAudio").IsPlaying);
+        Assert.True(w.Host.Component<Animations>("Canvas").IsPlaying("QuizWrongAnim"));
+        w.Host.Wait(3.1f);
+        Assert.True(w.Shown("StoryEndingPage"));
+    }
 }

@@ -280,4 +280,22 @@ public class QuizRecordTests
         Assert.Equal(14, record.Length);
         Assert.Equal(("Cats ¦ dogs?", "a¦b"), (record[1], record[4]));
     }
+
+    [Theory]
+    [InlineData("Yes, I like ice-cream.", true)]
+    [InlineData("أنا أحب التفاح", false)]
+    public void A_sentence_is_laid_out_in_its_own_script_also_with_commas_and_hyphens(string sentence, bool english)
+    {
+        using var w = new EditorWorld();
+        Store(w, "ORDER001", R("OrderWordToSentanceQuiz", "Order", "null", sentence, "ORDER001-Q-1"), R("MissingWordQuiz", "Fill", "null", sentence, "1", "0", "x", "", "", "", "ORDER001-Q-2"));
+        w.Open("Play", "ORDER001");
+        var order = Pager(w).Quizzes[0].GetComponent<OrderWordToSentanceQuiz>()!;
+        Assert.Equal(english, order.isEnglish);
+        Assert.Equal(english, order.EnglishSentanceHolder!.ActiveSelf);
+        Assert.Equal(english ? 4 : 0, order.EnglishsentenceBlockHolder!.ChildCount);
+        var missing = Pager(w).Quizzes[1].GetComponent<MissingWordQuiz>()!;
+        Assert.Equal(english, missing.isEnglish);
+        Assert.Equal(english ? Corner.UpperLeft : Corner.UpperRight, missing.sentenceBlockHolder!.GetComponent<LayoutGroup>()!.StartCorner);
+        Assert.Equal(2, (english ? missing.wordsToDragContentEnglish : missing.wordsToDragContentArabic)!.ChildCount);
+    }
 }
