@@ -251,7 +251,7 @@ public static class QuizTemplates
         if (!image) Empty(root, "SortItemsArea", new Vector2(0, -200), Vector2.Zero);
 
         var spots = new List<Vector2>();
-        for (int n = 1; n <= 5; n++) spots.Add(new Vector2(-480 + (n - 1) * 240, -200));
+        for (int n = 1; n <= 5; n++) spots.Add(new Vector2(-440 + (n - 1) * 220, -200));
         var items = new List<(SceneObject Item, SortQuizDrag Drag)>();
         for (int n = 1; n <= 5; n++)
         {
@@ -267,8 +267,8 @@ public static class QuizTemplates
             }
             else
             {
-                item = Box(root, "ButtonAction" + n + "Quiz3", spots[n - 1], new Vector2(220, 150), LightGrey, "TextField");
-                var field = TextField(item, "SortItem" + n + "Input", new Vector2(0, 20), new Vector2(200, 90), "إضغط للكتابة", 28);
+                item = Box(root, "ButtonAction" + n + "Quiz3", spots[n - 1], new Vector2(200, 150), LightGrey, "TextField");
+                var field = TextField(item, "SortItem" + n + "Input", new Vector2(0, 20), new Vector2(180, 90), "إضغط للكتابة", 28);
                 field.AddComponent<TriggerArea>(t => t.Size = field.SizeDelta);
                 drag = field.AddComponent<SortQuizDrag>();
             }
@@ -412,8 +412,13 @@ public static class QuizTemplates
             line.SetActive(false);
             boxes[w - 1].WordLine = line;
         }
-        var wordDots = Empty(root, "WordDots", Vector2.Zero, QuizSize);
-        for (int w = 1; w <= 5; w++) Box(wordDots, "WordDot" + w, new Vector2(-160, 216 - (w - 1) * 108), new Vector2(22, 22), UiBuild.Sun, "ButtonRound");
+        // The word dots are laid out as the words are, one beside each shown word box.
+        var wordDots = Holder(root, "WordDots", new Vector2(-160, -20), new Vector2(40, 560), LayoutKind.Vertical, 18);
+        for (int w = 1; w <= 5; w++)
+        {
+            var dot = Empty(wordDots, "WordDot" + w, Vector2.Zero, new Vector2(22, 90));
+            Box(dot, "WordDot" + w + "Mark", Vector2.Zero, new Vector2(22, 22), UiBuild.Sun, "ButtonRound");
+        }
         var imageDots = Empty(root, "ImageDots", Vector2.Zero, QuizSize);
         for (int i = 1; i <= 3; i++)
         {

@@ -72,7 +72,9 @@ internal static class QuizScreenBuilder
         pager.StoryEndingArabicLetter = model.StoryEndingArabicLetter;
         pager.QuizMenu = menu;
 
-        var errorBox = UiBuild.Panel(root, "QuizErrorBox", new Vector2(0, 20), new Vector2(640, 280), UiBuild.Cream);
+        var errorBox = UiBuild.Panel(root, "QuizErrorBox", new Vector2(0, 20), new Vector2(640, 280), Color.White);
+        errorBox.GetComponent<Image>()!.Sprite = UiBuild.Picture("TextField");
+        errorBox.GetComponent<Image>()!.Type = ImageType.Sliced;
         var message = UiBuild.Text(errorBox, "QuizErrorMessageText", "", new Vector2(0, 40), new Vector2(580, 150), 38);
         var errorClose = UiBuild.Button(errorBox, "QuizErrorClose", "@MarkRight", new Vector2(0, -90), new Vector2(160, 76), UiBuild.Leaf);
         errorClose.AddComponent<CloseMenu>(c => c.TheMenuToClose = errorBox);
@@ -188,7 +190,8 @@ internal static class QuizScreenBuilder
         for (int i = 0; i < Kinds.Length; i++)
         {
             var kind = Kinds[i];
-            var at = new Vector2(-375 + i % 4 * 250, 130 - i / 4 * 150);
+            // Read from the right in Arabic.
+            var at = new Vector2((english ? 1 : -1) * (-375 + i % 4 * 250), 130 - i / 4 * 150);
             var button = UiBuild.Button(menu, kind.Type + "Button", english ? kind.English : kind.Arabic, at, new Vector2(230, 120), i % 2 == 0 ? UiBuild.Sky : UiBuild.Sun);
             var type = kind.Type.ToString();
             kindButtons.Add(button.AddComponent<SelectQuizType>(s => s.QuizTypeName = type));
