@@ -77,7 +77,7 @@ public class AnswerResetTests
         Store(w, Story, Multi("Which is a fruit?", 1), Multi("Which is red?", 2).Replace("|null|", "|" + Key(Story, 2) + "_Question|"));
 
         w.Open("Play", Story, toEdit: true);
-        w.Host.Tap("QuizeButton");
+        OpenQuizScreen(w);
         w.Host.Tap("DeleteQuizButton");
         w.Host.Tap("YesButton");
         w.Save();

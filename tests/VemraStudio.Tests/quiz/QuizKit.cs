@@ -22,11 +22,18 @@ internal static class QuizKit
         var pager = Pager(w);
         if (!w.Shown("QuizMenu"))
         {
-            if (!w.Shown("Quizzes")) w.Host.Tap("QuizeButton");
+            if (!w.Shown("Quizzes")) OpenQuizScreen(w);
             if (!w.Shown("QuizMenu")) Call(w, pager.AddQuiz);
         }
         w.Host.Tap(kind + "Button");
         return pager.Quizzes[^1];
+    }
+
+    /// <summary>The editor's quiz button; a new story's waits for a background, which is taken as placed here.</summary>
+    public static void OpenQuizScreen(EditorWorld w)
+    {
+        if (w.Host.Component<Button>("QuizeButton") is { Enabled: false }) Call(w, w.Host.Component<AllowPublish>("PublishButton").OpenButtons);
+        w.Host.Tap("QuizeButton");
     }
 
     public static SceneObject At(SceneObject o, params int[] path)

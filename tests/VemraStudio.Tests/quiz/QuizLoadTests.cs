@@ -12,7 +12,7 @@ public class QuizLoadTests
     private static QuizProperty Edit(EditorWorld w, string story)
     {
         w.Open("Play", story, toEdit: true);
-        w.Host.Tap("QuizeButton");
+        OpenQuizScreen(w);
         return Pager(w);
     }
 

@@ -100,7 +100,7 @@ public class QuizPagerTests
     {
         using var w = new EditorWorld();
         w.Open("Create", "PAGER004");
-        w.Host.Tap("QuizeButton");
+        OpenQuizScreen(w);
         var pager = Pager(w);
         pager.CurrentQuiz = current;
         pager.TotalQuiz = total;
@@ -119,7 +119,7 @@ public class QuizPagerTests
     {
         using var w = new EditorWorld();
         w.Open("Create", "PAGER005");
-        w.Host.Tap("QuizeButton");
+        OpenQuizScreen(w);
         Assert.True(w.Shown("QuizMenu"));
         Assert.False(w.Shown("IconHolder"));
         w.Host.Tap("QuizMenuBack");
@@ -172,5 +172,17 @@ public class QuizPagerTests
         Assert.True(w.Host.Component<Animations>("Canvas").IsPlaying("QuizWrongAnim"));
         w.Host.Wait(3.1f);
         Assert.True(w.Shown("StoryEndingPage"));
+    }
+
+    [Fact]
+    public void A_new_story_opens_no_quiz_screen_before_its_page_has_a_background()
+    {
+        using var w = new EditorWorld();
+        w.Open("Create", "PAGER007");
+        w.Host.Tap("QuizeButton");
+        Assert.False(w.Shown("Quizzes"));
+        Assert.False(w.Shown("QuizMenu"));
+        OpenQuizScreen(w);
+        Assert.True(w.Shown("QuizMenu"));
     }
 }

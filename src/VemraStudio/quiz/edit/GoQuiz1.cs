@@ -6,5 +6,8 @@ public sealed class GoQuiz1 : Component, IClickHandler
 {
     public SceneObject? ShowQuiz1;
 
-    public void OnClick(PointerData e) => ShowQuiz1?.SetActive(true);
+    public void OnClick(PointerData e)
+    {
+        if (QuizScreen.Pressable(this)) ShowQuiz1?.SetActive(true);
+    }
 }

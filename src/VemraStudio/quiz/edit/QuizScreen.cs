@@ -1,9 +1,13 @@
 using Platform;
 using Platform.Scenes;
+using Platform.UI;
 
 /// <summary>Steps the quiz screen's tap components share: the pager, and handing the story's page back to editing.</summary>
 internal static class QuizScreen
 {
+    /// <summary>A tap counts only while the tapped object's button (if it has one) is on and usable.</summary>
+    public static bool Pressable(Component tapped) => tapped.GetComponent<Button>() is not { } b || (b.Enabled && b.IsInteractable);
+
     public static QuizProperty? Pager() => Game.Find("Quizzes")?.GetComponent<QuizProperty>();
 
     public static void Show(bool shown, params SceneObject?[] objects)

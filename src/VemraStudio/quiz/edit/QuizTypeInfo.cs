@@ -6,5 +6,8 @@ public sealed class QuizTypeInfo : Component, IClickHandler
 {
     public SceneObject? QuizInfoBox;
 
-    public void OnClick(PointerData e) => QuizInfoBox?.SetActive(!QuizInfoBox.ActiveInHierarchy);
+    public void OnClick(PointerData e)
+    {
+        if (QuizScreen.Pressable(this)) QuizInfoBox?.SetActive(!QuizInfoBox.ActiveInHierarchy);
+    }
 }

@@ -10,7 +10,10 @@ public sealed class SelectQuizType : Component, IClickHandler
     public SceneObject? QuizMenu, QuizCloseButton, QuizSaveButton, QuizNumberText;
     public SceneObject? QuizInsta;
 
-    public void OnClick(PointerData e) => Select();
+    public void OnClick(PointerData e)
+    {
+        if (QuizScreen.Pressable(this)) Select();
+    }
 
     public void Select()
     {

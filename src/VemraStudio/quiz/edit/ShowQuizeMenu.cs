@@ -9,7 +9,10 @@ public sealed class ShowQuizeMenu : Component, IClickHandler
     public SceneObject? QuizNumberText, QuizCloseButton, QuizSaveButton;
     public SceneObject? AssetsScrollBars, AssetsScrollBarsOconHolder;
 
-    public void OnClick(PointerData e) => Open();
+    public void OnClick(PointerData e)
+    {
+        if (QuizScreen.Pressable(this)) Open();
+    }
 
     public void Open()
     {

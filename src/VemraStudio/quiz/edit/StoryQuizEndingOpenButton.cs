@@ -7,7 +7,10 @@ public sealed class StoryQuizEndingOpenButton : Component, IClickHandler
     public SceneObject? EndingPageHolder;
     public SceneObject? EditButton;
 
-    public void OnClick(PointerData e) => Open();
+    public void OnClick(PointerData e)
+    {
+        if (QuizScreen.Pressable(this)) Open();
+    }
 
     public void Open()
     {
