@@ -37,6 +37,19 @@ internal static class QuizWords
         foreach (var c in holder.Children.ToArray()) Engine.Current.DestroyNow(c);
     }
 
+    /// <summary>The holder's tiles anew: one made from <paramref name="template"/> per word, each showing its word.</summary>
+    public static void Tiles<T>(SceneObject? template, SceneObject? holder, IEnumerable<string> words, Action<T> setup) where T : Component
+    {
+        Clear(holder);
+        if (template is null || holder is null) return;
+        foreach (var word in words)
+        {
+            var tile = Engine.Current.Instantiate(template, holder);
+            SetText(tile, word);
+            if (tile.GetComponent<T>() is { } part) setup(part);
+        }
+    }
+
     /// <summary>A blank: its first child the empty look, its second text the expected word (clear until filled).</summary>
     public static SceneObject Blank(SceneObject template, SceneObject holder, string word)
     {

@@ -112,21 +112,13 @@ public sealed class MissingWordQuiz : Component
             else if (wordBlock is not null) QuizWords.SetText(Engine.Instantiate(wordBlock, sentenceBlockHolder), word);
         }
         AppRandom.Of(Engine).Shuffle(newListOfWords);
-        var content = isEnglish ? wordsToDragContentEnglish : wordsToDragContentArabic;
-        QuizWords.Clear(content);
-        if (content is not null && draggableWord is not null)
-            foreach (var word in newListOfWords)
-            {
-                var tile = Engine.Instantiate(draggableWord, content);
-                QuizWords.SetText(tile, word);
-                if (tile.GetComponent<Dragabble>() is { } d)
-                {
-                    d.IsEnglish = isEnglish;
-                    d.EnglishContent = wordsToDragContentEnglish;
-                    d.ArabicContent = wordsToDragContentArabic;
-                    d.QuizParent = Owner;
-                }
-            }
+        QuizWords.Tiles<Dragabble>(draggableWord, isEnglish ? wordsToDragContentEnglish : wordsToDragContentArabic, newListOfWords, d =>
+        {
+            d.IsEnglish = isEnglish;
+            d.EnglishContent = wordsToDragContentEnglish;
+            d.ArabicContent = wordsToDragContentArabic;
+            d.QuizParent = Owner;
+        });
         (isEnglish ? wordsToDragHolderEnglish : wordsToDragHolderArabic)?.SetActive(true);
     }
 

@@ -79,20 +79,13 @@ public sealed class OrderWordToSentanceQuiz : Component
         totalWords = blanksToFill;
         var tiles = actualSentenceOrder.ToList();
         AppRandom.Of(Engine).Shuffle(tiles);
-        QuizWords.Clear(wordsToDragHolder);
-        if (wordsToDragHolder is null || draggableWord is null) return;
-        foreach (var word in tiles)
+        QuizWords.Tiles<DraggableOrder>(draggableWord, wordsToDragHolder, tiles, d =>
         {
-            var tile = Engine.Instantiate(draggableWord, wordsToDragHolder);
-            QuizWords.SetText(tile, word);
-            if (tile.GetComponent<DraggableOrder>() is { } d)
-            {
-                d.IsEnglish = isEnglish;
-                d.ContentEnglish = ScrollContentEnglish;
-                d.ContentArabic = ScrollContentArabic;
-                d.ParentQuiz = Owner;
-            }
-        }
+            d.IsEnglish = isEnglish;
+            d.ContentEnglish = ScrollContentEnglish;
+            d.ContentArabic = ScrollContentArabic;
+            d.ParentQuiz = Owner;
+        });
     }
 
     public void SwitchToEditMode()
