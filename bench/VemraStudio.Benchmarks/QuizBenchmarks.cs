@@ -171,19 +171,38 @@ public class QuizBenchmarks
         using (host.Engine.Enter()) host.Component<QuizSaveLoadMangaer>("SaveLoadGameManager").Load();
     }
 
-    [IterationSetup(Target = nameof(FrameOfAShownQuiz))]
-    public void ShowAQuiz()
+    private void ShowTheFirstQuiz(int draws)
     {
         OpenToRead();
         host.Tap("NextButton");
         host.Tap("OpenQuizzesButton");
-        host.Frames(2);
-        renderer.Draw();
+        for (int i = 0; i < draws; i++)
+        {
+            host.Frames(1);
+            renderer.Draw();
+        }
     }
 
-    /// <summary>One frame (update and drawing) with the first quiz shown.</summary>
+    [IterationSetup(Target = nameof(FrameOfAShownQuiz))]
+    public void ShowAQuiz() => ShowTheFirstQuiz(4);
+
+    /// <summary>One frame (update and drawing) with the first quiz shown, once its pictures keep their shape.</summary>
     [Benchmark]
     public SKBitmap FrameOfAShownQuiz()
+    {
+        host.Frames(1);
+        return renderer.Draw();
+    }
+
+    [IterationSetup(Target = nameof(SecondFrameOfANewQuiz))]
+    public void ShowANewQuiz() => ShowTheFirstQuiz(1);
+
+    /// <summary>
+    /// The same frame just after the quiz appeared: its scaled pictures are still drawn through the transform (the
+    /// renderer copies them once they have kept one shape for three frames).
+    /// </summary>
+    [Benchmark]
+    public SKBitmap SecondFrameOfANewQuiz()
     {
         host.Frames(1);
         return renderer.Draw();

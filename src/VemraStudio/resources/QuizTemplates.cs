@@ -65,7 +65,14 @@ public static class QuizTemplates
         var root = new SceneObject(kind.ToString()) { Tag = kind.ToString(), SizeDelta = QuizSize };
         root.AddComponent<QuestionAnswerSave>(s => s.quizType = kind);
         root.AddComponent<ToEditPerQuiz>();
-        Box(root, "QuizBackground", Vector2.Zero, QuizSize, Card, "PageFrame");
+        // The card is plain colour with a border of four bars: a framed picture this large, scaled with the quiz,
+        // costs a dozen milliseconds a frame until the renderer keeps a copy of it.
+        var card = Box(root, "QuizBackground", Vector2.Zero, QuizSize, Card);
+        var border = UiBuild.Sun;
+        Box(card, "QuizBorderTop", new Vector2(0, QuizSize.Y / 2 - 6), new Vector2(QuizSize.X, 12), border).GetComponent<Image>()!.RaycastTarget = false;
+        Box(card, "QuizBorderBottom", new Vector2(0, -QuizSize.Y / 2 + 6), new Vector2(QuizSize.X, 12), border).GetComponent<Image>()!.RaycastTarget = false;
+        Box(card, "QuizBorderLeft", new Vector2(-QuizSize.X / 2 + 6, 0), new Vector2(12, QuizSize.Y), border).GetComponent<Image>()!.RaycastTarget = false;
+        Box(card, "QuizBorderRight", new Vector2(QuizSize.X / 2 - 6, 0), new Vector2(12, QuizSize.Y), border).GetComponent<Image>()!.RaycastTarget = false;
         var question = TextField(root, "QuestionInput", new Vector2(60, 300), new Vector2(940, 100), "إضغط لكتابة السؤال!", 36);
         return (root, question);
     }
@@ -78,7 +85,7 @@ public static class QuizTemplates
         {
             i.Color = colour;
             i.Sprite = sprite;
-            if (picture is "ButtonPill" or "TextField" or "PageFrame") i.Type = ImageType.Sliced;
+            if (picture is "ButtonPill" or "TextField") i.Type = ImageType.Sliced;
             else if (sprite is not null) i.PreserveAspect = true;
         });
         return o;
