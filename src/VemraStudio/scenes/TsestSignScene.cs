@@ -141,26 +141,8 @@ public static class TsestSignScene
         });
         termsAccept.AddComponent<TermsAccept>();
 
-        // The sign-in flows and their managers.
-        var flows = new SceneObject("SignInManager");
-        var apple = flows.AddComponent<AppleSign>();
-        var google = flows.AddComponent<GoogleSign>(g => g.webClientId = CloudServices.Of(Engine.Current)?.Options.GoogleWebClientId ?? "");
-        var email = flows.AddComponent<ManualEmailRegestration>();
-        flows.AddComponent<FacebookSign>();
-        apple.Header = google.Header = header;
-        apple.SignInPage = google.SignInPage = email.SignInPage = signInPage;
-        apple.ArabicLoadingPage = google.ArabicLoadingPage = email.ArabicLoadingPage = arabicLoading;
-        apple.EnglishLoadingPage = google.EnglishLoadingPage = email.EnglishLoadingPage = englishLoading;
-        apple.ErrorMaessagePage = google.ErrorMaessagePage = email.ErrorMaessagePage = messagePage;
-        apple.SignInMessageText = google.SignInMessageText = email.SignInMessageText = messageText;
-        email.EmailInput = emailInput;
-        email.PasswordInput = passwordInput;
-        email.EmailSignWindow = emailWindow;
-        appleButton.GetComponent<Button>()!.OnClick.Bind(apple, nameof(AppleSign.ButtonPress));
-        googleButton.GetComponent<Button>()!.OnClick.Bind(google, nameof(GoogleSign.OnSignIn));
-        emailSignIn.GetComponent<Button>()!.OnClick.Bind(email, nameof(ManualEmailRegestration.EmailSignInButtonClick));
-        emailSignUp.GetComponent<Button>()!.OnClick.Bind(email, nameof(ManualEmailRegestration.EmailSignUpButtonClick));
-
+        // The managers come before the flows, so an answer that arrives while a flow starts their work is
+        // taken at the next frame, never in the frame that asked.
         var creating = new SceneObject("CreatingIdManager");
         creating.AddComponent<GenerateStoryCreatorId>();
         creating.AddComponent<CreatingIdDone>(c =>
@@ -185,6 +167,25 @@ public static class TsestSignScene
             r.UserTypeHolder = typeHolder;
             r.UserNameHolder = nameHolder;
         });
+
+        var flows = new SceneObject("SignInManager");
+        var apple = flows.AddComponent<AppleSign>();
+        var google = flows.AddComponent<GoogleSign>(g => g.webClientId = CloudServices.Of(Engine.Current)?.Options.GoogleWebClientId ?? "");
+        var email = flows.AddComponent<ManualEmailRegestration>();
+        flows.AddComponent<FacebookSign>();
+        apple.Header = google.Header = header;
+        apple.SignInPage = google.SignInPage = email.SignInPage = signInPage;
+        apple.ArabicLoadingPage = google.ArabicLoadingPage = email.ArabicLoadingPage = arabicLoading;
+        apple.EnglishLoadingPage = google.EnglishLoadingPage = email.EnglishLoadingPage = englishLoading;
+        apple.ErrorMaessagePage = google.ErrorMaessagePage = email.ErrorMaessagePage = messagePage;
+        apple.SignInMessageText = google.SignInMessageText = email.SignInMessageText = messageText;
+        email.EmailInput = emailInput;
+        email.PasswordInput = passwordInput;
+        email.EmailSignWindow = emailWindow;
+        appleButton.GetComponent<Button>()!.OnClick.Bind(apple, nameof(AppleSign.ButtonPress));
+        googleButton.GetComponent<Button>()!.OnClick.Bind(google, nameof(GoogleSign.OnSignIn));
+        emailSignIn.GetComponent<Button>()!.OnClick.Bind(email, nameof(ManualEmailRegestration.EmailSignInButtonClick));
+        emailSignUp.GetComponent<Button>()!.OnClick.Bind(email, nameof(ManualEmailRegestration.EmailSignUpButtonClick));
 
         // The first-run language choice switches the English pages, texts and sides.
         var choose = languageMenu.AddComponent<ChooseLanguage>(c =>
