@@ -107,13 +107,18 @@ public sealed class ServerRestartTests : IDisposable
         var writes = new List<(int I, Task T)>();
         for (int i = 0; i < 40; i++)
         {
-            if (i == 20) server.Kill(entireProcessTree: true);
+            if (i == 20)
+            {
+                // Acknowledged before the kill: all but the last, which may still be on its way.
+                FramesUntil(both, () => writes.Take(19).All(w => w.T.IsCompleted), "the writes before the kill did not finish");
+                server.Kill(entireProcessTree: true);
+            }
             writes.Add((i, On(student, () => Router.TheChatMessages(Chat, Key(i))).SetValueAsync("message " + i)));
             student.Frames(1);
             Thread.Sleep(5);
         }
         FramesUntil(both, () => writes.All(w => w.T.IsCompleted), "the writes did not finish");
-        Assert.True(writes.Take(20).All(w => w.T.IsCompletedSuccessfully), "writes before the kill failed");
+        Assert.True(writes.Take(19).All(w => w.T.IsCompletedSuccessfully), "writes before the kill failed");
         Assert.All(writes.Where(w => w.T.IsFaulted), w => Assert.Equal(ServiceError.Unavailable, ((ServiceException)w.T.Exception!.InnerException!).Error));
         FramesUntil(both, () => CloudWorld.Cloud(student).Device.Reachability == Reachability.NotReachable, "the student's reachability stayed on");
 
