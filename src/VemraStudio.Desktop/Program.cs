@@ -92,10 +92,11 @@ public static class Program
         }
     }
 
-    /// <summary>Applies --set values and opens the first scene (or --scene).</summary>
+    /// <summary>Applies --set values and --now, and opens the first scene (or --scene).</summary>
     internal static bool Start(Engine engine, LaunchOptions o)
     {
         foreach (var (k, v) in o.Settings) engine.Settings.SetString(k, v);
+        if (o.Now is { } now) AppClock.Of(engine).Set(now);
         var scene = o.Scene ?? AppSetup.FirstScene;
         if (!engine.Scenes.Has(scene))
         {

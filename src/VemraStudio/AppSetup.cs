@@ -8,8 +8,8 @@ namespace VemraStudio;
 /// <summary>Registers the app's scenes and templates on an engine and attaches the app's services to it.</summary>
 public static class AppSetup
 {
-    /// <summary>The scene the program opens first.</summary>
-    public const string FirstScene = DemoScene.Name;
+    /// <summary>The scene the program opens first: the sign-in scene, which goes on to the main menu once registration is done.</summary>
+    public const string FirstScene = TsestSignScene.Name;
 
     /// <summary>Build positions: the sign-in scene first, then the main menu (accepting the terms opens position 1), the editor and the online player.</summary>
     public const int SignInIndex = 0, MainMenuIndex = 1, EditorIndex = 2, OnlinePlayerIndex = 3, DemoIndex = 100;
@@ -26,6 +26,13 @@ public static class AppSetup
         ScriptRunner.Register("random", (r, l) => AppRandom.Of(r.Engine).Seed(l.Int(l.Take(1)[0].Trim())));
         engine.Resources.RegisterOnFirstUse(ArtLibrary.Register);
         QuizTemplates.Register(engine.Resources);
+        CoverTemplates.Register(engine.Resources);
+        ScriptRunner.Register("clock", (r, l) =>
+        {
+            var text = l.Take(1)[0];
+            if (!AppClock.TryParse(text, out var moment)) throw new ScriptError($"line {l.Number}: 'clock' wants {AppClock.Format}, not '{text.Trim()}'");
+            AppClock.Of(r.Engine).Set(moment);
+        });
     }
 
     /// <summary>Registers everything (<see cref="Register"/>) and installs sound and the hosted services.</summary>

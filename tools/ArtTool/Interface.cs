@@ -50,6 +50,16 @@ internal static class Interface
         ("SignEmail", 128, 128, (s, _) => { Round(s, Palette.Orange); Envelope(s); }),
         ("IconEye", 96, 96, (s, _) => { Round(s, Palette.Teal, 96); s.Path("M16 46 Q48 16 80 46 Q48 76 16 46 Z", White); s.Circle(48, 46, 11, Palette.Teal); s.Circle(48, 46, 5, Palette.Ink); }),
         ("IconEyeClosed", 96, 96, (s, _) => { Round(s, "#9AA5B1", 96); s.Stroke("M18 42 Q48 68 78 42 M30 54 L24 64 M48 60 L48 71 M66 54 L72 64", White, 6); }),
+        .. Enumerable.Range(1, Books.Count).SelectMany(n => new (string, int, int, Action<Svg, Glyphs>)[]
+        {
+            ($"BookCover{n}", Books.Width, Books.Height, (s, _) => Books.Book(s, n, arabic: false)),
+            ($"BookCover{n}Arabic", Books.Width, Books.Height, (s, _) => Books.Book(s, n, arabic: true)),
+        }),
+        ("ShelfPlank", 480, 72, (s, _) => Books.Plank(s)),
+        ("IconGear", 96, 96, (s, _) => { Round(s, Palette.InkSoft, 96); Books.Gear(s); }),
+        ("IconUpload", 96, 96, (s, _) => { Round(s, Palette.Blue, 96); Books.CloudArrow(s, up: true); }),
+        ("IconDownload", 96, 96, (s, _) => { Round(s, Palette.Orange, 96); Books.CloudArrow(s, up: false); }),
+        ("IconPublished", 96, 96, (s, _) => { Round(s, Palette.Green, 96); Books.CloudDone(s); }),
     ];
 
     public static readonly string[] Names = All.Select(a => a.Name).ToArray();
@@ -60,6 +70,7 @@ internal static class Interface
         "ButtonPill" => [48, 24, 48, 24],
         "PageFrame" => [34, 34, 34, 34],
         "TextField" => [32, 32, 32, 32],
+        "ShelfPlank" => [40, 20, 40, 20],
         _ => null,
     };
 
@@ -75,7 +86,7 @@ internal static class Interface
 
     private static string Darker(string hex) => Mix(hex, "#000000", 0.22);
 
-    private static string Mix(string a, string b, double t)
+    internal static string Mix(string a, string b, double t)
     {
         int A = Convert.ToInt32(a[1..], 16), B = Convert.ToInt32(b[1..], 16);
         int C(int shift) => (int)Math.Round((A >> shift & 255) * (1 - t) + (B >> shift & 255) * t);

@@ -102,9 +102,8 @@ public sealed class FrameRenderer : IDisposable
         var c = canvas!;
         var local = o.LocalRect;
         var drawRect = new SKRect(local.XMin, -local.YMax, local.XMax, -local.YMin);
-        if (o.Components.Count > 0 && MathF.Abs(world.GetDeterminant()) > 1e-12f)
+        if (o.Components.Count > 0 && MathF.Abs(world.GetDeterminant()) > 1e-12f && Visible(c, LocalFlip * world * screenFlip, drawRect))
         {
-            c.SetMatrix(Skia.ToSK(LocalFlip * world * screenFlip));
             ctx!.Rect = drawRect;
             ctx.Alpha = alpha;
             foreach (var comp in o.Components)
@@ -140,6 +139,17 @@ public sealed class FrameRenderer : IDisposable
             c.Restore();
             ctx.Clip = outerClip;
         }
+    }
+
+    /// <summary>
+    /// Sets the object's matrix; false when the object lies far outside the clip (a long list scrolled away), where
+    /// nothing of it can show. A margin of the rectangle's own size on every side leaves room for outlines and for
+    /// text running over its rectangle.
+    /// </summary>
+    private static bool Visible(SKCanvas c, Matrix3x2 matrix, SKRect rect)
+    {
+        c.SetMatrix(Skia.ToSK(matrix));
+        return !c.QuickReject(SKRect.Inflate(rect, rect.Width, rect.Height));
     }
 
     /// <summary>The colour of a drawn pixel at world coordinates (y up from the bottom), after the last Draw.</summary>

@@ -135,6 +135,18 @@ internal static class CoreSteps
             var actual = r.Engine.Settings.GetText(a[0]);
             if (actual != a[1]) throw new ScriptExpectationFailed($"setting '{a[0]}' is {(actual is null ? "missing" : $"'{actual}'")}, expected '{a[1]}'");
         });
+        R("expect-no-setting", (r, l) =>
+        {
+            var key = l.Take(1)[0].Trim();
+            if (r.Engine.Settings.GetText(key) is { } value) throw new ScriptExpectationFailed($"setting '{key}' is '{value}', expected none");
+        });
+        R("expect-children", (r, l) =>
+        {
+            var (lead, rest) = l.Split(1);
+            int expected = l.Int(rest.Trim());
+            int count = r.Object(l, lead[0]).Children.Count(c => !c.IsDestroyed && !c.MarkedForDestroy);
+            if (count != expected) throw new ScriptExpectationFailed($"'{lead[0]}' has {count} children, expected {expected}");
+        });
         R("expect-text", (r, l) =>
         {
             var (lead, rest) = l.Split(1);

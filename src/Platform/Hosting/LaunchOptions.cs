@@ -15,9 +15,13 @@ public sealed class LaunchOptions
     public string? Scene { get; set; }
     public string? Seed { get; set; }
     public bool Offline { get; set; }
+    /// <summary>The moment the app's clock starts from (<c>--now</c>), written as <see cref="NowFormat"/>.</summary>
+    public DateTime? Now { get; set; }
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 800;
     public List<KeyValuePair<string, string>> Settings { get; } = new();
+
+    public const string NowFormat = "yyyy-MM-dd HH:mm:ss";
 
     public static string DefaultDataDir =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "VemraStudio");
@@ -56,6 +60,14 @@ public sealed class LaunchOptions
                 case "--shot": o.Shot = Next(); break;
                 case "--scene": o.Scene = Next(); break;
                 case "--seed": o.Seed = Next(); break;
+                case "--now":
+                    {
+                        var v = Next();
+                        if (!DateTime.TryParseExact(v.Trim(), NowFormat, CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out var now))
+                            throw new ArgumentException($"--now wants a moment as {NowFormat}, not '{v}'");
+                        o.Now = now;
+                        break;
+                    }
                 case "--size":
                     {
                         var v = Next();

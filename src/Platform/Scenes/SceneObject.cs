@@ -288,6 +288,30 @@ public sealed class SceneObject
     public Vector2 SizeDelta { get => sizeDelta; set => sizeDelta = value; }
     public Vector2 AnchoredPosition { get => anchoredPosition; set => anchoredPosition = value; }
 
+    /// <summary>The lower-left corner's offset from the lower-left anchor; setting it moves only that corner.</summary>
+    public Vector2 OffsetMin
+    {
+        get => anchoredPosition - sizeDelta * pivot;
+        set
+        {
+            var d = value - OffsetMin;
+            sizeDelta -= d;
+            anchoredPosition += d * (Vector2.One - pivot);
+        }
+    }
+
+    /// <summary>The upper-right corner's offset from the upper-right anchor; setting it moves only that corner.</summary>
+    public Vector2 OffsetMax
+    {
+        get => anchoredPosition + sizeDelta * (Vector2.One - pivot);
+        set
+        {
+            var d = value - OffsetMax;
+            sizeDelta += d;
+            anchoredPosition += d * pivot;
+        }
+    }
+
     /// <summary>Size of the rectangle in local units.</summary>
     public Vector2 Size
     {

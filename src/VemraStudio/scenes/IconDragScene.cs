@@ -14,9 +14,7 @@ public static class IconDragScene
 
     public static void Build()
     {
-        var storyIds = new SceneObject("StoryIds");
-        storyIds.AddComponent<CreatedStoryId>();
-        storyIds.AddComponent<CreatedStoryNumber>();
+        StoryIdsHolder.Build();
 
         var music = new SceneObject("Kids Ident_D");
         var sound = SoundSystem.Of(Engine.Current);

@@ -58,6 +58,7 @@ public static class TsestSignScene
     public static void Build()
     {
         var english = new English();
+        StoryIdsHolder.Build();
         var root = UiBuild.ScreenRoot();
         root.AddComponent<CloseRegistrationPage>();
         root.AddComponent<LimitFPS>();

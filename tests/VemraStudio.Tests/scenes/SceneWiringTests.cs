@@ -11,6 +11,16 @@ public class SceneWiringTests
     {
         [IconDragScene.Name] = ["Background/Sky", "Animals/Cat", "Character/BoyIdle", "LettersSymbols/Alif", "LettersSymbols/LetterA", "LettersSymbols/BubbleSpeech", "RecordButton", "InputFieldTextEditable2", "Custom/CustomImage",
             .. Enum.GetNames<QuizType>().Select(k => "Quizzes/" + k)],
+        [MainMenuScene.Name] = ["BookCovers/BookCover1", "OnlineBookCovers/OnlineCover1"],
+    };
+
+    /// <summary>
+    /// Names of another scene that a scene's code may spell without looking them up there: the main menu's name and
+    /// type windows share the sign-in steps, whose hand-over to the sign-in scene's managers never runs in the menu.
+    /// </summary>
+    private static readonly Dictionary<string, string[]> OfOtherScenes = new()
+    {
+        [MainMenuScene.Name] = ["CreatingIdManager", "RetriveManager"],
     };
 
     /// <summary>Lookups of parts not built yet.</summary>
@@ -25,7 +35,7 @@ public class SceneWiringTests
     {
         using var app = new AppHost();
         app.Host.LoadScene(scene);
-        var problems = SceneCheck.Problems(app.Engine, PlacedBy.GetValueOrDefault(scene), NotYetBuilt);
+        var problems = SceneCheck.Problems(app.Engine, PlacedBy.GetValueOrDefault(scene), NotYetBuilt.Concat(OfOtherScenes.GetValueOrDefault(scene) ?? []));
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 }

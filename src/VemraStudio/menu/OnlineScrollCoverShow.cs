@@ -1,0 +1,6 @@
+using Platform.Scenes;
+
+/// <summary>No behaviour.</summary>
+public sealed class OnlineScrollCoverShow : Component
+{
+}
