@@ -40,10 +40,9 @@ public sealed class EditorWorld : IDisposable
     {
         if (Engine.Find("StoryIds") is null)
         {
+            // The main menu makes the persistent "StoryIds", as when the editor is opened from a cover.
             Settings.SetString(Moods.Key, "None");
             Host.LoadScene(MainMenuScene.Name);
-            var ids = new SceneObject(Engine, "StoryIds");
-            ids.AddComponent<CreatedStoryId>();
         }
         Host.Component<CreatedStoryId>("StoryIds").CurrentStoryId = storyId;
         Settings.SetString(Moods.Key, mood);

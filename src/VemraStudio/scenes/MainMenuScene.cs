@@ -18,7 +18,7 @@ public static class MainMenuScene
     /// <summary>The shelf of the user's own stories and the one of stories fetched from other authors.</summary>
     public const string OwnShelf = "UserStoriesIdHolder", OnlineShelf = "UserOnlineStoriesIdHolder";
 
-    public static readonly Vector2 ShelfSize = new(860, 380);
+    public static readonly Vector2 ShelfSize = new(840, 380);
     public const float CoverSpacing = 50;
 
     /// <summary>The values the user-type window offers, with their pictures.</summary>
@@ -66,8 +66,8 @@ public static class MainMenuScene
         var veil = UiBuild.Cover(root, "MenuVeil", new Color(1f, 0.97f, 0.9f, 0.45f));
         veil.GetComponent<Image>()!.RaycastTarget = false;
 
-        // The top: the user's chip on the reading start, the title in the middle.
-        var chip = say.Mirror(new SceneObject("ProfileChip", root) { SizeDelta = new Vector2(380, 96), AnchoredPosition = new Vector2(420, 330) });
+        // The top: the user's chip on the reading start, the title at the other end.
+        var chip = say.Mirror(new SceneObject("ProfileChip", root) { SizeDelta = new Vector2(380, 96), AnchoredPosition = new Vector2(330, 330) });
         Face(chip, Color.White, 48);
         say.Mirror(Picture(chip, "ProfileTovu", "art/Tovu/Happy.svg", new Vector2(136, 0), 84));
         var userName = Words(chip, "UserNameText", "", new Vector2(-40, 16), new Vector2(260, 44), 30, bold: true);
@@ -75,7 +75,8 @@ public static class MainMenuScene
         userName.Direction = TextDirection.Auto;
         var userType = Words(chip, "UserTypeText", UserType.ArabicName(Game.Settings.GetString("UserType")) ?? "", new Vector2(-40, -24), new Vector2(260, 32), 22, bold: false);
         say.Mirror(userType.Owner);
-        say.Say(Words(root, "MenuTitle", "", new Vector2(0, 330), new Vector2(440, 70), 46, bold: true), new("فيمرا ستوديو", "Vemra Studio"));
+        var title = say.Say(Words(root, "MenuTitle", "", new Vector2(-300, 330), new Vector2(420, 70), 46, bold: true), new("فيمرا ستوديو", "Vemra Studio"));
+        say.Mirror(title.Owner);
 
         // The shelves, their tabs, the plank and the create button.
         var shelfArea = new SceneObject("ShelfArea", root) { SizeDelta = ShelfSize, AnchoredPosition = new Vector2(0, -40) };
@@ -86,7 +87,7 @@ public static class MainMenuScene
         var (onlineScroll, onlinePanel) = Shelf(shelfArea, "OnlineStoriesCoversScroll");
         onlineScroll.SetActive(false);
         var empty = EmptyShelf(say, shelfArea);
-        var create = Round(root, "CreateStoryButton", "+", new Vector2(-545, -30), 124, Tangerine);
+        var create = Round(root, "CreateStoryButton", "+", new Vector2(-478, -30), 110, Tangerine);
         say.Mirror(create.Owner);
 
         var ownTab = Pill(root, OwnShelf, new Vector2(150, 235), new Vector2(280, 74), Gold);
