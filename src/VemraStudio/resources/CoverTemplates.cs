@@ -21,7 +21,7 @@ public static class CoverTemplates
     public static readonly Bilingual FetchCaption = new("اضغط لتحميل القصة", "Tap to download the story");
 
     private static readonly Color Ink = new(0.29f, 0.2f, 0.16f);
-    private static readonly Color Band = new(0.2f, 0.16f, 0.13f, 0.82f);
+    private static readonly Color Band = new(0.2f, 0.16f, 0.13f, 0.92f);
 
     public static void Register(Resources resources)
     {

@@ -79,9 +79,9 @@ public static class MainMenuScene
         say.Mirror(title.Owner);
 
         // The shelves, their tabs, the plank and the create button.
-        var shelfArea = new SceneObject("ShelfArea", root) { SizeDelta = ShelfSize, AnchoredPosition = new Vector2(0, -40) };
         var wide = Plank(root, "CoverScroll", 1320);
         var tablet = Plank(root, "CoverScroll_4k", 1000);
+        var shelfArea = new SceneObject("ShelfArea", root) { SizeDelta = ShelfSize, AnchoredPosition = new Vector2(0, -40) };
         root.AddComponent<ScreenAspectMainMenu>(a => { a.CoverScroll = wide; a.CoverScroll_4k = tablet; });
         var (ownScroll, ownPanel) = Shelf(shelfArea, "StoriesCoversScroll");
         var (onlineScroll, onlinePanel) = Shelf(shelfArea, "OnlineStoriesCoversScroll");
@@ -270,6 +270,7 @@ public static class MainMenuScene
                 {
                     s.SetActive(s == scroll);
                     t.Face.Fill = s == scroll ? Gold : Color.White;
+                    t.Owner.GetComponent<ShapeRect>()!.Fill = Lip(t.Face.Fill);
                 }
             });
             tab.Button.OnClick.Bind(shelf, nameof(SectionCoverScrollInstatite.CoverInstatite));
@@ -286,7 +287,7 @@ public static class MainMenuScene
 
     private static SceneObject EmptyShelf(Languages say, SceneObject area)
     {
-        var holder = new SceneObject("SectionNoCoverHolder", area) { SizeDelta = new Vector2(640, 300), AnchoredPosition = new Vector2(0, -10) };
+        var holder = new SceneObject("SectionNoCoverHolder", area) { SizeDelta = new Vector2(640, 300), AnchoredPosition = new Vector2(0, 40) };
         Picture(holder, "NoCoverTovu", "art/Tovu/Point.svg", new Vector2(0, 50), 190);
         say.Say(Words(holder, "NoCoverTitle", "", new Vector2(0, -82), new Vector2(620, 50), 34, bold: true), new("لا توجد قصص بعد", "No stories yet"));
         say.Say(Words(holder, "NoCoverHint", "", new Vector2(0, -126), new Vector2(620, 40), 26, bold: false), new("اضغط على + لتصنع قصتك الأولى", "Tap + to make your first story"));
@@ -575,7 +576,7 @@ public static class MainMenuScene
     private static (SceneObject Owner, Button Button, ShapeRect Face, Label Caption) Pill(SceneObject parent, string name, Vector2 position, Vector2 size, Color colour)
     {
         var o = new SceneObject(name, parent) { SizeDelta = size, AnchoredPosition = position };
-        o.AddComponent<ShapeRect>(r => { r.Fill = new Color(colour.R * 0.78f, colour.G * 0.78f, colour.B * 0.78f); r.Radius = size.Y / 2; });
+        o.AddComponent<ShapeRect>(r => { r.Fill = Lip(colour); r.Radius = size.Y / 2; });
         var faceObj = new SceneObject(name + "Face", o) { SizeDelta = size - new Vector2(0, 6), AnchoredPosition = new Vector2(0, 3) };
         var face = faceObj.AddComponent<ShapeRect>(r => { r.Fill = colour; r.Radius = (size.Y - 6) / 2; r.RaycastTarget = false; });
         var button = o.AddComponent<Button>(b => b.TargetGraphic = face);
@@ -585,6 +586,8 @@ public static class MainMenuScene
         caption.Wrap = false;
         return (o, button, face, caption);
     }
+
+    private static Color Lip(Color face) => new(face.R * 0.78f, face.G * 0.78f, face.B * 0.78f);
 
     private static (SceneObject Owner, Button Button) Round(SceneObject parent, string name, string caption, Vector2 position, float size, Color colour)
     {

@@ -49,7 +49,7 @@ public class SignInScreenshotTests
         }
     }
 
-    private static void Check(HeadlessHost h, string shot, string outDir)
+    internal static void Check(HeadlessHost h, string shot, string outDir)
     {
         var renderer = FrameRenderer.Of(h.Engine);
         renderer.Draw();
