@@ -3,6 +3,7 @@ using Platform;
 using Platform.Audio;
 using Platform.Scenes;
 using Platform.UI;
+using static PageBuild;
 
 /// <summary>
 /// The main menu "MainMenu", built in Arabic: the user's chip (name and type) and the title at the top, two shelf
@@ -21,23 +22,14 @@ public static class MainMenuScene
     public static readonly Vector2 ShelfSize = new(840, 380);
     public const float CoverSpacing = 50;
 
-    /// <summary>The values the user-type window offers, with their pictures.</summary>
-    private static readonly (string Value, string English, string Picture)[] UserTypes = TsestSignScene.UserTypes;
-
-    private static readonly Color Cocoa = new(0.29f, 0.2f, 0.16f);
-    private static readonly Color Dim = new(0.2f, 0.16f, 0.12f, 0.45f);
-    private static readonly Color Paper = new(1f, 0.99f, 0.96f);
-    private static readonly Color Edge = new(0.95f, 0.86f, 0.72f);
-    private static readonly Color Grass = new(0.35f, 0.72f, 0.4f);
-    private static readonly Color Lake = new(0.3f, 0.62f, 0.88f);
-    private static readonly Color Tangerine = new(1f, 0.6f, 0.24f);
-    private static readonly Color Gold = new(1f, 0.86f, 0.5f);
 
     /// <summary>What the language component switches: texts with both languages, objects whose side flips.</summary>
     private sealed class Languages
     {
         public readonly List<(Label Label, Bilingual Text)> Texts = new();
         public readonly List<SceneObject> Mirrored = new();
+
+        public void Add(Label label, Bilingual text) => Say(label, text);
 
         public Label Say(Label label, Bilingual text)
         {
@@ -70,12 +62,12 @@ public static class MainMenuScene
         var chip = say.Mirror(new SceneObject("ProfileChip", root) { SizeDelta = new Vector2(380, 96), AnchoredPosition = new Vector2(330, 330) });
         Face(chip, Color.White, 48);
         say.Mirror(Picture(chip, "ProfileTovu", "art/Tovu/Happy.svg", new Vector2(136, 0), 84));
-        var userName = Words(chip, "UserNameText", "", new Vector2(-40, 16), new Vector2(260, 44), 30, bold: true);
+        var userName = Text(chip, "UserNameText", "", new Vector2(-40, 16), new Vector2(260, 44), 30, true);
         say.Mirror(userName.Owner);
         userName.Direction = TextDirection.Auto;
-        var userType = Words(chip, "UserTypeText", UserType.ArabicName(Game.Settings.GetString("UserType")) ?? "", new Vector2(-40, -24), new Vector2(260, 32), 22, bold: false);
+        var userType = Text(chip, "UserTypeText", UserType.ArabicName(Game.Settings.GetString("UserType")) ?? "", new Vector2(-40, -24), new Vector2(260, 32), 22, false);
         say.Mirror(userType.Owner);
-        var title = say.Say(Words(root, "MenuTitle", "", new Vector2(-300, 330), new Vector2(420, 70), 46, bold: true), new("فيمرا ستوديو", "Vemra Studio"));
+        var title = say.Say(Text(root, "MenuTitle", "", new Vector2(-300, 330), new Vector2(420, 70), 46, true), new("فيمرا ستوديو", "Vemra Studio"));
         say.Mirror(title.Owner);
 
         // The shelves, their tabs, the plank and the create button.
@@ -90,10 +82,8 @@ public static class MainMenuScene
         var create = Round(root, "CreateStoryButton", "+", new Vector2(-478, -30), 110, Tangerine);
         say.Mirror(create.Owner);
 
-        var ownTab = Pill(root, OwnShelf, new Vector2(150, 235), new Vector2(280, 74), Gold);
-        say.Say(ownTab.Caption, new("قصصي", "My stories"));
-        var onlineTab = Pill(root, OnlineShelf, new Vector2(-150, 235), new Vector2(280, 74), Color.White);
-        say.Say(onlineTab.Caption, new("قصص محملة", "Downloaded stories"));
+        var ownTab = Captioned(say, root, OwnShelf, new("قصصي", "My stories"), new Vector2(150, 235), new Vector2(280, 74), Chosen);
+        var onlineTab = Captioned(say, root, OnlineShelf, new("قصص محملة", "Downloaded stories"), new Vector2(-150, 235), new Vector2(280, 74), Color.White);
         say.Mirror(ownTab.Owner);
         say.Mirror(onlineTab.Owner);
 
@@ -260,7 +250,7 @@ public static class MainMenuScene
         });
 
     /// <summary>A tab shows its shelf (the other's hidden) and rebuilds it; the chosen tab is golden.</summary>
-    private static void Tabs(params ((SceneObject Owner, Button Button, ShapeRect Face, Label Caption) Tab, SceneObject Scroll, SectionCoverScrollInstatite Shelf)[] tabs)
+    private static void Tabs(params ((SceneObject Owner, Button Button, Label Caption) Tab, SceneObject Scroll, SectionCoverScrollInstatite Shelf)[] tabs)
     {
         foreach (var (tab, scroll, shelf) in tabs)
         {
@@ -268,9 +258,10 @@ public static class MainMenuScene
             {
                 foreach (var (t, s, _) in tabs)
                 {
+                    var fill = s == scroll ? Chosen : Color.White;
                     s.SetActive(s == scroll);
-                    t.Face.Fill = s == scroll ? Gold : Color.White;
-                    t.Owner.GetComponent<ShapeRect>()!.Fill = Lip(t.Face.Fill);
+                    t.Owner.FindChild(t.Owner.Name + "Face")!.GetComponent<ShapeRect>()!.Fill = fill;
+                    t.Owner.GetComponent<ShapeRect>()!.Fill = Lip(fill);
                 }
             });
             tab.Button.OnClick.Bind(shelf, nameof(SectionCoverScrollInstatite.CoverInstatite));
@@ -289,38 +280,13 @@ public static class MainMenuScene
     {
         var holder = new SceneObject("SectionNoCoverHolder", area) { SizeDelta = new Vector2(640, 300), AnchoredPosition = new Vector2(0, 40) };
         Picture(holder, "NoCoverTovu", "art/Tovu/Point.svg", new Vector2(0, 50), 190);
-        say.Say(Words(holder, "NoCoverTitle", "", new Vector2(0, -82), new Vector2(620, 50), 34, bold: true), new("لا توجد قصص بعد", "No stories yet"));
-        say.Say(Words(holder, "NoCoverHint", "", new Vector2(0, -126), new Vector2(620, 40), 26, bold: false), new("اضغط على + لتصنع قصتك الأولى", "Tap + to make your first story"));
+        say.Say(Text(holder, "NoCoverTitle", "", new Vector2(0, -82), new Vector2(620, 50), 34, true), new("لا توجد قصص بعد", "No stories yet"));
+        say.Say(Text(holder, "NoCoverHint", "", new Vector2(0, -126), new Vector2(620, 40), 26, false), new("اضغط على + لتصنع قصتك الأولى", "Tap + to make your first story"));
         holder.SetActive(false);
         return holder;
     }
 
     // ---- windows and boxes -------------------------------------------------------------------
-
-    private static (SceneObject Arabic, SceneObject English) LoadingPages(SceneObject root)
-    {
-        SceneObject One(string name, string text, bool arabic)
-        {
-            var page = Page(root, name, Paper);
-            Picture(page, name + "Tovu", "art/Tovu/Read.svg", new Vector2(0, 70), 240);
-            var words = Words(page, name + "Text", text, new Vector2(0, -110), new Vector2(700, 80), 48, bold: true);
-            words.Direction = arabic ? TextDirection.RightToLeft : TextDirection.LeftToRight;
-            return page;
-        }
-        return (One("ArabicLoadingPage", "جاري التحميل...", true), One("EnglishLoadingPage", "Loading...", false));
-    }
-
-    private static (SceneObject Bar, Image Fill, Label Text) LoadBar(SceneObject root)
-    {
-        var bar = UiBuild.Panel(root, "LoadBar", new Vector2(0, -230), new Vector2(620, 56), new Color(1, 1, 1, 0.9f));
-        var fill = UiBuild.Panel(bar, "LoadBarFill", Vector2.Zero, new Vector2(600, 40), Grass).GetComponent<Image>()!;
-        fill.Type = ImageType.Filled;
-        fill.FillAmount = 0;
-        var text = UiBuild.Text(bar, "TextLoadBar", "0%", Vector2.Zero, new Vector2(200, 44), 28);
-        text.Direction = TextDirection.LeftToRight;
-        bar.SetActive(false);
-        return (bar, fill, text);
-    }
 
     /// <summary>A box over the dimmed menu with Tovu, a message and an OK button that closes it.</summary>
     private static (SceneObject Box, Label Text) MessageCard(Languages say, SceneObject root, string name, string textName, Bilingual message)
@@ -328,11 +294,9 @@ public static class MainMenuScene
         var box = Page(root, name, Dim);
         var card = Card(box, name + "Card", Vector2.Zero, new Vector2(640, 400));
         Picture(card, name + "Tovu", "art/Tovu/Think.svg", new Vector2(0, 100), 140);
-        var text = Words(card, textName, message.Arabic, new Vector2(0, -20), new Vector2(580, 110), 34, bold: true);
-        text.Wrap = true;
+        var text = Text(card, textName, message.Arabic, new Vector2(0, -20), new Vector2(580, 110), 34, true);
         if (message.Arabic.Length > 0) say.Say(text, message);
-        var ok = Pill(card, name + "Ok", new Vector2(0, -135), new Vector2(220, 80), Grass);
-        say.Say(ok.Caption, new("حسنا", "OK"));
+        var ok = Captioned(say, card, name + "Ok", new("حسنا", "OK"), new Vector2(0, -135), new Vector2(220, 80), Grass);
         ok.Button.OnClick.AddListener(() => box.SetActive(false));
         return (box, text);
     }
@@ -343,9 +307,8 @@ public static class MainMenuScene
         var box = Page(root, "DeleteCoverMessageBox", Dim);
         var card = Card(box, "DeleteCoverCard", Vector2.Zero, new Vector2(640, 380));
         Picture(card, "DeleteCoverTovu", "art/Tovu/Surprise.svg", new Vector2(0, 95), 140);
-        say.Say(Words(card, "DeleteCoverText", "", new Vector2(0, -20), new Vector2(580, 70), 36, bold: true), new("هل تريد حذف هذه القصة؟", "Do you want to delete this story?"));
-        var no = Pill(card, "DeleteNoButton", new Vector2(0, -125), new Vector2(220, 80), Lake);
-        say.Say(no.Caption, new("رجوع", "Back"));
+        say.Say(Text(card, "DeleteCoverText", "", new Vector2(0, -20), new Vector2(580, 70), 36, true), new("هل تريد حذف هذه القصة؟", "Do you want to delete this story?"));
+        var no = Captioned(say, card, "DeleteNoButton", new("رجوع", "Back"), new Vector2(0, -125), new Vector2(220, 80), Lake);
         no.Button.OnClick.AddListener(() => box.SetActive(false));
         box.AddComponent<DeleteBookCoveMenu>(d => { d.DeleteBookCoverMenu = box; d.StoryCoversScroll = scroll; d.StoryCoversScrollPanel = panel; });
         return box;
@@ -356,9 +319,8 @@ public static class MainMenuScene
     {
         var page = Page(root, "StoryPageCover", new Color(1f, 0.98f, 0.93f, 0.94f));
         var card = Card(page, "StoryCoverCard", new Vector2(0, -20), new Vector2(900, 560));
-        say.Say(Words(card, "StoryCoverTitle", "", new Vector2(0, 220), new Vector2(700, 64), 44, bold: true), new("غلاف القصة", "Story cover"));
-        var start = Pill(card, "StartStoryButton", new Vector2(0, -210), new Vector2(280, 86), Grass);
-        say.Say(start.Caption, new("ابدأ القصة", "Start the story"));
+        say.Say(Text(card, "StoryCoverTitle", "", new Vector2(0, 220), new Vector2(700, 64), 44, true), new("غلاف القصة", "Story cover"));
+        var start = Captioned(say, card, "StartStoryButton", new("ابدأ القصة", "Start the story"), new Vector2(0, -210), new Vector2(280, 86), Grass);
         start.Owner.SetActive(false);
         var close = say.Mirror(UiBuild.Button(card, "StoryCoverCloseButton", "@Close", new Vector2(400, 230), new Vector2(72, 72), Color.White,
             b => b.OnClick.AddListener(() => page.SetActive(false))));
@@ -377,35 +339,11 @@ public static class MainMenuScene
 
     private static SceneObject NameWindow(Languages say, SceneObject root, SceneObject arabicLoading, SceneObject englishLoading, SceneObject typeHolder, Label userName, Label placeholder)
     {
-        var holder = Page(root, "UserNameHolder", Dim);
-        var content = Card(holder, "UserNameContent", new Vector2(0, -20), new Vector2(660, 420));
-        content.AddComponent<Animations>(a =>
-        {
-            a.PlayOnShow = false;
-            a.Add(new AnimationClip("UserNameInputUp", 0.25f).Position((0f, new Vector3(0, -20, 0)), (0.25f, new Vector3(0, 150, 0))));
-            a.Add(new AnimationClip("UserNameInputDown", 0.25f).Position((0f, new Vector3(0, 150, 0)), (0.25f, new Vector3(0, -20, 0))));
-        });
-        Picture(content, "UserNameTovu", "art/Tovu/Hello.svg", new Vector2(0, 150), 140);
-        say.Say(Words(content, "UserNameTitle", "", new Vector2(0, 55), new Vector2(560, 64), 42, bold: true), new("ما اسمك؟", "What is your name?"));
-        var field = Field(say, content, "UserNameInputField", new("اكتب اسمك هنا", "Type your name here"), new Vector2(0, -40), new Vector2(520, 84));
-        field.CharacterLimit = 40;
-        var accept = Pill(content, "UserNameAcceptButton", new Vector2(0, -150), new Vector2(240, 86), Grass);
-        say.Say(accept.Caption, new("موافق", "OK"));
-        accept.Button.Interactable = false;
-        var property = holder.AddComponent<UserNameInputFieldProperty>(p =>
-        {
-            p.UserNameInputField = field;
-            p.EnglishLoadingPage = englishLoading;
-            p.ArabicLoadingPage = arabicLoading;
-            p.ObjContainAnim = content;
-            p.UserTypeHolder = typeHolder;
-            p.AcceptButton = accept.Button;
-            p.UserNameDisplayText = userName;
-            p.ProfileUserSettingNameInputPlaceHolder = placeholder;
-        });
-        accept.Button.OnClick.Bind(property, nameof(UserNameInputFieldProperty.ClickAcceptButtonMainMenu));
-        field.OnSelect.Bind(property, nameof(UserNameInputFieldProperty.OpenKeyboardAnim));
-        field.OnEndEdit.Bind(property, nameof(UserNameInputFieldProperty.CloseKeyboardAnim));
+        var (holder, property, accept) = NamePage(root, Dim, arabicLoading, englishLoading, say.Add, say.Add);
+        property.UserTypeHolder = typeHolder;
+        property.UserNameDisplayText = userName;
+        property.ProfileUserSettingNameInputPlaceHolder = placeholder;
+        accept.OnClick.Bind(property, nameof(UserNameInputFieldProperty.ClickAcceptButtonMainMenu));
         return holder;
     }
 
@@ -413,9 +351,8 @@ public static class MainMenuScene
     {
         var holder = Page(root, "UserTypeHolder", Dim);
         var card = Card(holder, "UserTypeCard", new Vector2(0, -10), new Vector2(1040, 560));
-        say.Say(Words(card, "UserTypeTitle", "", new Vector2(0, 220), new Vector2(700, 70), 46, bold: true), new("من أنت؟", "Who are you?"));
-        var accept = Pill(card, "UserTypeAcceptButton", new Vector2(0, -205), new Vector2(260, 86), Grass);
-        say.Say(accept.Caption, new("موافق", "OK"));
+        say.Say(Text(card, "UserTypeTitle", "", new Vector2(0, 220), new Vector2(700, 70), 46, true), new("من أنت؟", "Who are you?"));
+        var accept = Captioned(say, card, "UserTypeAcceptButton", new("موافق", "OK"), new Vector2(0, -205), new Vector2(260, 86), Grass);
         accept.Button.Interactable = false;
         var type = accept.Owner.AddComponent<UserType>(t =>
         {
@@ -429,23 +366,7 @@ public static class MainMenuScene
             t.UserTypeDisplayText = userType;
         });
         accept.Button.OnClick.Bind(type, nameof(UserType.SelectedUserTypeMainMenu));
-        var tiles = new List<ShapeRect>();
-        for (int i = 0; i < UserTypes.Length; i++)
-        {
-            var (value, englishName, picture) = UserTypes[i];
-            var tile = say.Mirror(new SceneObject("UserType" + value, card) { SizeDelta = new Vector2(210, 230), AnchoredPosition = new Vector2(345 - i * 230, 20) });
-            var (face, hit) = (Face(tile, Color.White, 32), tile.AddComponent<Image>(x => x.Color = Color.Clear));
-            tiles.Add(face);
-            var button = tile.AddComponent<Button>(b => b.TargetGraphic = hit);
-            Picture(tile, "UserType" + value + "Picture", picture, new Vector2(0, 30), 120);
-            say.Say(Words(tile, "UserType" + value + "Text", "", new Vector2(0, -72), new Vector2(190, 50), 32, bold: true), new(UserType.ArabicName(value)!, englishName));
-            button.OnClick.Bind(type, nameof(UserType.Type), value);
-            button.OnClick.AddListener(() =>
-            {
-                foreach (var t in tiles) t.Fill = t == face ? Gold : Color.White;
-                accept.Button.Interactable = true;
-            });
-        }
+        UserTypeTiles(card, type, accept.Button, 20, say.Add, o => say.Mirror(o));
         return (holder, accept.Owner, type);
     }
 
@@ -458,14 +379,14 @@ public static class MainMenuScene
     {
         var panel = Page(root, "ProfileMenu", Dim);
         var card = Card(panel, "ProfileCard", Vector2.Zero, new Vector2(760, 600));
-        var id = Words(card, "ProfileUserSettingIdText", "", new Vector2(0, 240), new Vector2(400, 50), 34, bold: true);
+        var id = Text(card, "ProfileUserSettingIdText", "", new Vector2(0, 240), new Vector2(400, 50), 34, true);
         id.Direction = TextDirection.LeftToRight;
         var nameField = new SceneObject("ProfileNameInput", card) { SizeDelta = new Vector2(480, 70), AnchoredPosition = new Vector2(0, 160) };
-        var nameText = Words(nameField, "ProfileUserSettingNameInputHolder", "", Vector2.Zero, new Vector2(460, 60), 28, bold: false);
-        var namePlaceholder = Words(nameField, "ProfileNamePlaceHolder", "", Vector2.Zero, new Vector2(460, 60), 28, bold: false);
-        var code = Words(card, "CountryCodeText", "", new Vector2(-170, 80), new Vector2(140, 50), 28, bold: false);
+        var nameText = Text(nameField, "ProfileUserSettingNameInputHolder", "", Vector2.Zero, new Vector2(460, 60), 28, false);
+        var namePlaceholder = Text(nameField, "ProfileNamePlaceHolder", "", Vector2.Zero, new Vector2(460, 60), 28, false);
+        var code = Text(card, "CountryCodeText", "", new Vector2(-170, 80), new Vector2(140, 50), 28, false);
         code.Direction = TextDirection.LeftToRight;
-        var mobile = Words(card, "MobileText", "", new Vector2(80, 80), new Vector2(320, 50), 28, bold: false);
+        var mobile = Text(card, "MobileText", "", new Vector2(80, 80), new Vector2(320, 50), 28, false);
         mobile.Direction = TextDirection.LeftToRight;
         SceneObject Check(string name, float x)
         {
@@ -534,60 +455,18 @@ public static class MainMenuScene
 
     // ---- builders ------------------------------------------------------------------------------
 
-    /// <summary>A full-screen page, hidden; it catches taps behind it.</summary>
-    private static SceneObject Page(SceneObject parent, string name, Color colour)
+    /// <summary>A text of the menu in Arabic (the language component turns the listed ones into English).</summary>
+    private static Label Text(SceneObject parent, string name, string text, Vector2 position, Vector2 size, float fontSize, bool bold) =>
+        Words(parent, name, text, position, size, fontSize, Cocoa, bold, arabic: true);
+
+    /// <summary>A pill button with a caption in both languages (dark on a light pill).</summary>
+    private static (SceneObject Owner, Button Button, Label Caption) Captioned(Languages say, SceneObject parent, string name, Bilingual caption, Vector2 position, Vector2 size, Color colour)
     {
-        var page = UiBuild.Cover(parent, name, colour);
-        page.SetActive(false);
-        return page;
+        bool light = colour.R + colour.G + colour.B > 2.2f;
+        var (o, label) = PillWithCaption(parent, name, caption.Arabic, position, size, colour, captionColour: light ? Cocoa : null);
+        say.Say(label!, caption);
+        return (o, o.GetComponent<Button>()!, label!);
     }
-
-    /// <summary>A white rounded card with a soft shadow; what is added to it draws over both.</summary>
-    private static SceneObject Card(SceneObject parent, string name, Vector2 position, Vector2 size)
-    {
-        var card = new SceneObject(name, parent) { SizeDelta = size, AnchoredPosition = position };
-        var shadow = new SceneObject(name + "Shadow", card) { SizeDelta = size, AnchoredPosition = new Vector2(0, -10) };
-        shadow.AddComponent<ShapeRect>(r => { r.Fill = new Color(0.35f, 0.25f, 0.15f, 0.16f); r.Radius = 40; r.RaycastTarget = false; });
-        var face = new SceneObject(name + "Face", card) { SizeDelta = size };
-        face.AddComponent<ShapeRect>(r => { r.Fill = Color.White; r.Stroke = Edge; r.StrokeWidth = 4; r.Radius = 40; });
-        return card;
-    }
-
-    private static ShapeRect Face(SceneObject o, Color fill, float radius) =>
-        o.AddComponent<ShapeRect>(r => { r.Fill = fill; r.Stroke = Edge; r.StrokeWidth = 4; r.Radius = radius; });
-
-    private static SceneObject Picture(SceneObject parent, string name, string file, Vector2 position, float size)
-    {
-        var o = new SceneObject(name, parent) { SizeDelta = new Vector2(size, size), AnchoredPosition = position };
-        o.AddComponent<Image>(i => { i.Sprite = ArtLibrary.Sprite(file); i.PreserveAspect = true; i.RaycastTarget = false; });
-        return o;
-    }
-
-    private static Label Words(SceneObject parent, string name, string text, Vector2 position, Vector2 size, float fontSize, bool bold)
-    {
-        var label = UiBuild.Text(parent, name, text, position, size, fontSize, Cocoa);
-        label.Bold = bold;
-        label.Wrap = false;
-        label.Direction = TextDirection.RightToLeft;
-        return label;
-    }
-
-    /// <summary>A pill button in one colour over a darker lip, with a caption (its text set by the caller).</summary>
-    private static (SceneObject Owner, Button Button, ShapeRect Face, Label Caption) Pill(SceneObject parent, string name, Vector2 position, Vector2 size, Color colour)
-    {
-        var o = new SceneObject(name, parent) { SizeDelta = size, AnchoredPosition = position };
-        o.AddComponent<ShapeRect>(r => { r.Fill = Lip(colour); r.Radius = size.Y / 2; });
-        var faceObj = new SceneObject(name + "Face", o) { SizeDelta = size - new Vector2(0, 6), AnchoredPosition = new Vector2(0, 3) };
-        var face = faceObj.AddComponent<ShapeRect>(r => { r.Fill = colour; r.Radius = (size.Y - 6) / 2; r.RaycastTarget = false; });
-        var button = o.AddComponent<Button>(b => b.TargetGraphic = face);
-        var light = colour.R + colour.G + colour.B > 2.2f;
-        var caption = UiBuild.Text(o, name + "Text", "", new Vector2(0, 4), size - new Vector2(28, 12), Math.Min(34, size.Y * 0.42f), light ? Cocoa : Color.White);
-        caption.Bold = true;
-        caption.Wrap = false;
-        return (o, button, face, caption);
-    }
-
-    private static Color Lip(Color face) => new(face.R * 0.78f, face.G * 0.78f, face.B * 0.78f);
 
     private static (SceneObject Owner, Button Button) Round(SceneObject parent, string name, string caption, Vector2 position, float size, Color colour)
     {
@@ -595,29 +474,5 @@ public static class MainMenuScene
         var label = o.GetComponentInChildren<Label>(true);
         if (label is not null) { label.FontSize = size * 0.6f; label.MaxFontSize = size * 0.6f; }
         return (o, o.GetComponent<Button>()!);
-    }
-
-    /// <summary>A text input with a hint shown while it is empty.</summary>
-    private static InputField Field(Languages say, SceneObject parent, string name, Bilingual hint, Vector2 position, Vector2 size)
-    {
-        var o = new SceneObject(name, parent) { SizeDelta = size, AnchoredPosition = position };
-        Face(o, new Color(1f, 0.98f, 0.94f), 24);
-        var face = o.AddComponent<Image>(i => i.Color = Color.Clear);
-        var placeholder = Words(o, name + "Placeholder", "", Vector2.Zero, size - new Vector2(40, 16), 28, bold: false);
-        placeholder.Color = new Color(0.55f, 0.5f, 0.45f);
-        say.Say(placeholder, hint);
-        var text = new SceneObject(name + "Text", o) { SizeDelta = size - new Vector2(40, 16) };
-        var label = text.AddComponent<Label>(l =>
-        {
-            l.FontSize = 30;
-            l.Color = Cocoa;
-            l.Alignment = TextAlign.MiddleCenter;
-            l.Direction = TextDirection.Auto;
-            l.Wrap = false;
-            l.BestFit = true;
-            l.MinFontSize = 16;
-            l.MaxFontSize = 30;
-        });
-        return o.AddComponent<InputField>(f => { f.TextComponent = label; f.Placeholder = placeholder; f.TargetGraphic = face; });
     }
 }

@@ -5,6 +5,7 @@ using Platform.Drawing;
 using Platform.Scenes;
 using Platform.Services;
 using Platform.UI;
+using static PageBuild;
 
 /// <summary>
 /// The sign-in scene "TsestSign", built in Arabic: the first-run language page, the sign-in page under its header
@@ -15,15 +16,6 @@ using Platform.UI;
 public static class TsestSignScene
 {
     public const string Name = "TsestSign";
-
-    /// <summary>The values the user-type page offers, with their pictures.</summary>
-    public static readonly (string Value, string English, string Picture)[] UserTypes =
-    [
-        ("Teacher", "Teacher", "emoji/ClassroomItem/GraduationCap.svg"),
-        ("Student", "Student", "emoji/ClassroomItem/Backpack.svg"),
-        ("Employe", "Employee", "emoji/Houses/OfficeBuilding.svg"),
-        ("Parent", "Parent", "emoji/Houses/Homes.svg"),
-    ];
 
     private static readonly Bilingual Terms = new(
         "مرحبا بك في فيمرا ستوديو!\n• اصنع قصصا لطيفة وآمنة للأطفال.\n• شارك رمز قصتك مع من تعرفهم فقط.\n• يستطيع كل من لديه رمز القصة أن يقرأ القصة التي تنشرها.\n• يساعد شخص بالغ الأطفال الصغار عند تسجيل الدخول.\n• يمكنك حذف قصصك في أي وقت.",
@@ -37,22 +29,24 @@ public static class TsestSignScene
         "نحفظ اسمك ونوع حسابك ورقم هاتفك في حسابك، لتعود قصصك على أي جهاز جديد.\nنستخدم بريدك الإلكتروني لتسجيل الدخول فقط.\nلا نعرض رقم هاتفك لأي مستخدم آخر.",
         "We keep your name, account type and mobile number in your account, so that your stories come back on a new device.\nYour e-mail address is used only to sign in.\nYour mobile number is never shown to other users.");
 
-    private static readonly Color Dim = new(0.2f, 0.16f, 0.12f, 0.45f);
-    private static readonly Color Paper = new(1f, 0.99f, 0.96f);
-    /// <summary>The pages over the meadow: it shows through, softly.</summary>
-    private static readonly Color Mist = new(1f, 0.98f, 0.93f, 0.72f);
-    private static readonly Color Cocoa = new(0.29f, 0.2f, 0.16f);
-    private static readonly Color Grass = new(0.35f, 0.72f, 0.4f);
-    private static readonly Color Lake = new(0.3f, 0.62f, 0.88f);
-    private static readonly Color Tangerine = new(1f, 0.6f, 0.24f);
-    private static readonly Color Berry = new(0.93f, 0.45f, 0.5f);
-
     /// <summary>What the language choice switches: texts with their English, and objects whose side flips.</summary>
     private sealed class English
     {
         public readonly List<(Label Label, string Text)> Texts = new();
         public readonly List<(Label Label, string Text)> Plain = new();
         public readonly List<SceneObject> Mirrored = new();
+
+        public void Say(Label label, Bilingual text)
+        {
+            label.Text = text.Arabic;
+            Texts.Add((label, text.English));
+        }
+
+        public void SayPlain(Label label, Bilingual text)
+        {
+            label.Text = text.Arabic;
+            Plain.Add((label, text.English));
+        }
     }
 
     public static void Build()
@@ -113,14 +107,14 @@ public static class TsestSignScene
         var (arabicAgreement, englishAgreement) = BuildAgreement(english, registration, termsPage);
         var (privacyPage, privacyOk, arabicPrivacy, englishPrivacy) = BuildPrivacy(english, registration);
 
-        var (arabicLoading, englishLoading) = BuildLoadingPages(registration);
+        var (arabicLoading, englishLoading) = LoadingPages(registration);
         var nameHolder = BuildNamePage(english, registration, arabicLoading, englishLoading);
         var mobileHolder = BuildMobilePage(english, registration, arabicLoading, englishLoading);
         var typeHolder = BuildUserTypePage(english, registration, arabicLoading, englishLoading, nameHolder, mobileHolder, privacyPage);
         nameHolder.GetComponent<UserNameInputFieldProperty>()!.UserTypeHolder = typeHolder;
         privacyOk.AddComponent<ShowUserTypeWindow>(c => { c.PrivacyPolicy = privacyPage; c.UserTypeHilder = typeHolder; });
 
-        var (loadBar, loadBarFill, loadBarText) = BuildLoadBar(registration);
+        var (loadBar, loadBarFill, loadBarText) = LoadBar(registration);
         var (messagePage, messageText) = BuildMessagePage(english, registration);
 
         // The terms: read from the sign-in page, or accepted after a new account's creator ID.
@@ -274,46 +268,10 @@ public static class TsestSignScene
         return (page, ok, arabic, englishSheet);
     }
 
-    private static (SceneObject Arabic, SceneObject English) BuildLoadingPages(SceneObject parent)
-    {
-        SceneObject One(string name, string text, bool arabic)
-        {
-            var page = Page(parent, name, Paper);
-            Picture(page, name + "Tovu", "art/Tovu/Read.svg", new Vector2(0, 70), 240);
-            Words(page, name + "Text", text, new Vector2(0, -110), new Vector2(700, 80), 48, Cocoa, true, arabic);
-            return page;
-        }
-        return (One("ArabicLoadingPage", "جاري التحميل...", true), One("EnglishLoadingPage", "Loading...", false));
-    }
-
     private static SceneObject BuildNamePage(English english, SceneObject parent, SceneObject arabicLoading, SceneObject englishLoading)
     {
-        var holder = Page(parent, "UserNameHolder", Mist);
-        var content = Card(holder, "UserNameContent", new Vector2(0, -20), new Vector2(660, 420));
-        content.AddComponent<Animations>(a =>
-        {
-            a.PlayOnShow = false;
-            a.Add(new AnimationClip("UserNameInputUp", 0.25f).Position((0f, new Vector3(0, -20, 0)), (0.25f, new Vector3(0, 150, 0))));
-            a.Add(new AnimationClip("UserNameInputDown", 0.25f).Position((0f, new Vector3(0, 150, 0)), (0.25f, new Vector3(0, -20, 0))));
-        });
-        Picture(content, "UserNameTovu", "art/Tovu/Hello.svg", new Vector2(0, 150), 140);
-        Say(english, content, "UserNameTitle", "ما اسمك؟", "What is your name?", new Vector2(0, 55), new Vector2(560, 64), 42, Cocoa, bold: true);
-        var field = Field(english, content, "UserNameInputField", "اكتب اسمك هنا", "Type your name here", new Vector2(0, -40), new Vector2(520, 84), leftToRight: false);
-        field.CharacterLimit = 40;
-        var accept = Captioned(english, content, "UserNameAcceptButton", "موافق", "OK", new Vector2(0, -150), new Vector2(240, 86), Grass);
-        var acceptButton = accept.GetComponent<Button>()!;
-        acceptButton.Interactable = false;
-        var property = holder.AddComponent<UserNameInputFieldProperty>(p =>
-        {
-            p.UserNameInputField = field;
-            p.EnglishLoadingPage = englishLoading;
-            p.ArabicLoadingPage = arabicLoading;
-            p.ObjContainAnim = content;
-            p.AcceptButton = acceptButton;
-        });
-        acceptButton.OnClick.Bind(property, nameof(UserNameInputFieldProperty.ClickAcceptButton));
-        field.OnSelect.Bind(property, nameof(UserNameInputFieldProperty.OpenKeyboardAnim));
-        field.OnEndEdit.Bind(property, nameof(UserNameInputFieldProperty.CloseKeyboardAnim));
+        var (holder, property, accept) = NamePage(parent, Mist, arabicLoading, englishLoading, english.Say, english.SayPlain);
+        accept.OnClick.Bind(property, nameof(UserNameInputFieldProperty.ClickAcceptButton));
         return holder;
     }
 
@@ -334,24 +292,7 @@ public static class TsestSignScene
         var nextButton = next.GetComponent<Button>()!;
         nextButton.Interactable = false;
         nextButton.OnClick.Bind(type, nameof(UserType.SelectedUserType));
-        var tiles = new List<ShapeRect>();
-        for (int i = 0; i < UserTypes.Length; i++)
-        {
-            var (value, englishName, picture) = UserTypes[i];
-            var tile = new SceneObject("UserType" + value, holder) { SizeDelta = new Vector2(210, 230), AnchoredPosition = new Vector2(345 - i * 230, 40) };
-            var (face, hit) = Face(tile, Color.White, 32);
-            tiles.Add(face);
-            var button = tile.AddComponent<Button>(b => b.TargetGraphic = hit);
-            Picture(tile, "UserType" + value + "Picture", picture, new Vector2(0, 30), 120);
-            Say(english, tile, "UserType" + value + "Text", UserType.ArabicName(value)!, englishName, new Vector2(0, -72), new Vector2(190, 50), 32, Cocoa, bold: true);
-            button.OnClick.Bind(type, nameof(UserType.Type), value);
-            button.OnClick.AddListener(() =>
-            {
-                foreach (var t in tiles) t.Fill = t == face ? new Color(1f, 0.86f, 0.5f) : Color.White;
-                nextButton.Interactable = true;
-            });
-            english.Mirrored.Add(tile);
-        }
+        UserTypeTiles(holder, type, nextButton, 40, english.Say, english.Mirrored.Add);
         var privacyLink = Link(english, holder, "PrivacyLink", "سياسة الخصوصية", "Privacy policy", new Vector2(0, -300));
         privacyLink.GetComponent<Button>()!.OnClick.AddListener(() =>
         {
@@ -387,18 +328,6 @@ public static class TsestSignScene
 
     private const string MobileNumberDefault = Quorvane.MobileNumber.DefaultCountryCode;
 
-    private static (SceneObject Bar, Image Fill, Label Text) BuildLoadBar(SceneObject parent)
-    {
-        var bar = UiBuild.Panel(parent, "LoadBar", new Vector2(0, -230), new Vector2(620, 56), new Color(1, 1, 1, 0.9f));
-        var fill = UiBuild.Panel(bar, "LoadBarFill", Vector2.Zero, new Vector2(600, 40), Grass).GetComponent<Image>()!;
-        fill.Type = ImageType.Filled;
-        fill.FillAmount = 0;
-        var text = UiBuild.Text(bar, "TextLoadBar", "0%", Vector2.Zero, new Vector2(200, 44), 28);
-        text.Direction = TextDirection.LeftToRight;
-        bar.SetActive(false);
-        return (bar, fill, text);
-    }
-
     private static (SceneObject Page, Label Text) BuildMessagePage(English english, SceneObject parent)
     {
         var page = Page(parent, "ErrorMaessagePage", Dim);
@@ -411,51 +340,6 @@ public static class TsestSignScene
     }
 
     // ---- builders ------------------------------------------------------------------------------
-
-    /// <summary>A full-screen page, hidden; with a colour it also catches taps behind it.</summary>
-    private static SceneObject Page(SceneObject parent, string name, Color? colour)
-    {
-        var page = new SceneObject(name, parent);
-        page.Stretch();
-        if (colour is { } c) page.AddComponent<Image>(i => i.Color = c);
-        page.SetActive(false);
-        return page;
-    }
-
-    /// <summary>A white rounded card with a soft shadow; what is added to it draws over both.</summary>
-    private static SceneObject Card(SceneObject parent, string name, Vector2 position, Vector2 size)
-    {
-        var card = new SceneObject(name, parent) { SizeDelta = size, AnchoredPosition = position };
-        var shadow = new SceneObject(name + "Shadow", card) { SizeDelta = size, AnchoredPosition = new Vector2(0, -10) };
-        shadow.AddComponent<ShapeRect>(r => { r.Fill = new Color(0.35f, 0.25f, 0.15f, 0.16f); r.Radius = 40; r.RaycastTarget = false; });
-        var face = new SceneObject(name + "Face", card) { SizeDelta = size };
-        face.AddComponent<ShapeRect>(r => { r.Fill = Color.White; r.Stroke = Edge; r.StrokeWidth = 4; r.Radius = 40; });
-        return card;
-    }
-
-    private static readonly Color Edge = new(0.95f, 0.86f, 0.72f);
-
-    /// <summary>A rounded face that takes taps: the shape draws, a clear image is hit and tinted.</summary>
-    private static (ShapeRect Shape, Image Hit) Face(SceneObject o, Color fill, float radius)
-    {
-        var shape = o.AddComponent<ShapeRect>(r => { r.Fill = fill; r.Stroke = Edge; r.StrokeWidth = 4; r.Radius = radius; });
-        return (shape, o.AddComponent<Image>(i => i.Color = Color.Clear));
-    }
-
-    private static SceneObject Picture(SceneObject parent, string name, string file, Vector2 position, float size)
-    {
-        var o = new SceneObject(name, parent) { SizeDelta = new Vector2(size, size), AnchoredPosition = position };
-        o.AddComponent<Image>(i => { i.Sprite = ArtLibrary.Sprite(file); i.PreserveAspect = true; i.RaycastTarget = false; });
-        return o;
-    }
-
-    private static Label Words(SceneObject parent, string name, string text, Vector2 position, Vector2 size, float fontSize, Color colour, bool bold, bool arabic)
-    {
-        var label = UiBuild.Text(parent, name, text, position, size, fontSize, colour);
-        label.Bold = bold;
-        label.Direction = arabic ? TextDirection.RightToLeft : TextDirection.LeftToRight;
-        return label;
-    }
 
     /// <summary>An Arabic text that the language choice turns into its English.</summary>
     private static Label Say(English english, SceneObject parent, string name, string arabic, string englishText, Vector2 position, Vector2 size, float fontSize, Color colour, bool bold = false)
@@ -508,27 +392,6 @@ public static class TsestSignScene
         return (o, caption!);
     }
 
-    /// <summary>A rounded button in one colour over a darker lip, with a white caption (empty: none).</summary>
-    private static SceneObject Pill(SceneObject parent, string name, string caption, Vector2 position, Vector2 size, Color colour, Action<Button>? bind = null) =>
-        PillWithCaption(parent, name, caption, position, size, colour, bind).Button;
-
-    private static (SceneObject Button, Label? Caption) PillWithCaption(SceneObject parent, string name, string caption, Vector2 position, Vector2 size, Color colour, Action<Button>? bind = null)
-    {
-        var o = new SceneObject(name, parent) { SizeDelta = size, AnchoredPosition = position };
-        o.AddComponent<ShapeRect>(r => { r.Fill = new Color(colour.R * 0.72f, colour.G * 0.72f, colour.B * 0.72f); r.Radius = size.Y / 2; });
-        var face = new SceneObject(name + "Face", o) { SizeDelta = size - new Vector2(0, 6), AnchoredPosition = new Vector2(0, 3) };
-        var shape = face.AddComponent<ShapeRect>(r => { r.Fill = colour; r.Radius = (size.Y - 6) / 2; r.RaycastTarget = false; });
-        var button = o.AddComponent<Button>(b => b.TargetGraphic = shape);
-        Label? label = null;
-        if (caption.Length > 0)
-        {
-            label = Words(o, name + "Text", caption, new Vector2(0, 4), size - new Vector2(28, 12), Math.Min(34, size.Y * 0.42f), Color.White, true, arabic: true);
-            label.Direction = TextDirection.Auto;
-        }
-        bind?.Invoke(button);
-        return (o, label);
-    }
-
     /// <summary>A pill button with its picture on the reading side and its caption beside it.</summary>
     private static SceneObject SignInButton(English english, SceneObject parent, string name, string arabic, string englishText, string icon, Vector2 position, Color colour)
     {
@@ -553,26 +416,11 @@ public static class TsestSignScene
         return o;
     }
 
-    /// <summary>A text input with a hint shown while it is empty.</summary>
+    /// <summary>A text input with a hint shown while it is empty; the language choice turns the hint into its English.</summary>
     private static InputField Field(English english, SceneObject parent, string name, string arabicHint, string englishHint, Vector2 position, Vector2 size, bool leftToRight)
     {
-        var o = new SceneObject(name, parent) { SizeDelta = size, AnchoredPosition = position };
-        var (_, face) = Face(o, new Color(1f, 0.98f, 0.94f), 24);
-        var hint = Words(o, name + "Placeholder", arabicHint, Vector2.Zero, size - new Vector2(40, 16), 28, new Color(0.55f, 0.5f, 0.45f), false, arabic: true);
-        hint.Alignment = TextAlign.MiddleCenter;
-        english.Plain.Add((hint, englishHint));
-        var text = new SceneObject(name + "Text", o) { SizeDelta = size - new Vector2(40, 16) };
-        var label = text.AddComponent<Label>(l =>
-        {
-            l.FontSize = 30;
-            l.Color = Cocoa;
-            l.Alignment = TextAlign.MiddleCenter;
-            l.Direction = leftToRight ? TextDirection.LeftToRight : TextDirection.Auto;
-            l.Wrap = false;
-            l.BestFit = true;
-            l.MinFontSize = 16;
-            l.MaxFontSize = 30;
-        });
-        return o.AddComponent<InputField>(f => { f.TextComponent = label; f.Placeholder = hint; f.TargetGraphic = face; });
+        var field = PageBuild.Field(parent, name, arabicHint, position, size, leftToRight);
+        english.Plain.Add((field.Placeholder!, englishHint));
+        return field;
     }
 }
