@@ -102,7 +102,7 @@ public sealed class FrameRenderer : IDisposable
         var c = canvas!;
         var local = o.LocalRect;
         var drawRect = new SKRect(local.XMin, -local.YMax, local.XMax, -local.YMin);
-        if (o.Components.Count > 0 && MathF.Abs(world.GetDeterminant()) > 1e-12f && Visible(c, LocalFlip * world * screenFlip, drawRect))
+        if (o.Components.Count > 0 && MathF.Abs(world.GetDeterminant()) > 1e-12f && Visible(c, LocalFlip * world * screenFlip, drawRect, o))
         {
             ctx!.Rect = drawRect;
             ctx.Alpha = alpha;
@@ -144,12 +144,15 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>
     /// Sets the object's matrix; false when the object lies far outside the clip (a long list scrolled away), where
     /// nothing of it can show. A margin of the rectangle's own size on every side leaves room for outlines and for
-    /// text running over its rectangle.
+    /// text running over its rectangle; a line may run anywhere, so an object with one is always drawn.
     /// </summary>
-    private static bool Visible(SKCanvas c, Matrix3x2 matrix, SKRect rect)
+    private static bool Visible(SKCanvas c, Matrix3x2 matrix, SKRect rect, SceneObject o)
     {
         c.SetMatrix(Skia.ToSK(matrix));
-        return !c.QuickReject(SKRect.Inflate(rect, rect.Width, rect.Height));
+        if (!c.QuickReject(SKRect.Inflate(rect, rect.Width, rect.Height))) return true;
+        foreach (var comp in o.Components)
+            if (comp is Line) return true;
+        return false;
     }
 
     /// <summary>The colour of a drawn pixel at world coordinates (y up from the bottom), after the last Draw.</summary>

@@ -3,7 +3,7 @@ using Platform.Services;
 
 /// <summary>
 /// Fetches an own story of which only the cover is on the device, then opens it in the editor. Not built yet:
-/// <see cref="StartRetriveStory"/> writes a log line and the loading page stays.
+/// <see cref="StartRetriveStory"/> writes a log line and takes the loading page away again, so the menu stays usable.
 /// </summary>
 public sealed class RetriveUserStoryInfo : Component
 {
@@ -23,5 +23,11 @@ public sealed class RetriveUserStoryInfo : Component
     public SceneObject? LoadBar, LoadBarFill, TextLoadBar;
     public StorageReference? storage_ref;
 
-    public void StartRetriveStory() => Engine.Log.Write("Fetching an own story's content is not built yet.");
+    public void StartRetriveStory()
+    {
+        Engine.Log.Write("Fetching an own story's content is not built yet.");
+        var registry = MenuObjectsRefrance.Of(Engine);
+        registry?.ArabicLoadingPage?.SetActive(false);
+        registry?.EnglishLoadingPage?.SetActive(false);
+    }
 }

@@ -22,7 +22,6 @@ public static class MainMenuScene
     public static readonly Vector2 ShelfSize = new(840, 380);
     public const float CoverSpacing = 50;
 
-
     /// <summary>What the language component switches: texts with both languages, objects whose side flips.</summary>
     private sealed class Languages
     {
@@ -95,8 +94,8 @@ public static class MainMenuScene
         updateBox.AddComponent<AppVerCheck>(a => a.UpdateBox = updateBox);
         var deleteBox = DeleteBox(say, root, ownScroll, ownPanel);
         var coverPage = CoverPage(say, root, arabicLoading, englishLoading, errorBox, errorText);
-        create.Owner.AddComponent<CreateStoryButton>(c => c.StoryCoverPage = coverPage.Owner);
-        create.Button.OnClick.Bind(create.Owner.GetComponent<CreateStoryButton>()!, nameof(CreateStoryButton.CreateStory));
+        var createStory = create.Owner.AddComponent<CreateStoryButton>(c => c.StoryCoverPage = coverPage.Owner);
+        create.Button.OnClick.Bind(createStory, nameof(CreateStoryButton.CreateStory));
 
         var profile = ProfilePanel(root, arabicLoading, englishLoading, userName, userType);
         var typeWindow = UserTypeWindow(say, root, arabicLoading, englishLoading, profile, userType);

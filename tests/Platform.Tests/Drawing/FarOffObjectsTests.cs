@@ -1,3 +1,4 @@
+using System.Numerics;
 using Platform.Drawing;
 using Platform.UI;
 
@@ -22,7 +23,11 @@ public class FarOffObjectsTests
         var near = TestWorld.At(view, "Near", 250, 50, 100, 100).AddComponent<Counted>();
         var far = TestWorld.At(view, "Far", 2000, 50, 100, 100).AddComponent<Counted>();
         var child = TestWorld.At(far.Owner, "ChildOfFar", -1900, 50, 100, 100).AddComponent<Counted>();
+        // A line runs from its object's point to anywhere: here from far away back into view.
+        var line = TestWorld.At(view, "FarLine", 3000, 50, 0, 0);
+        line.AddComponent<Line>(l => { l.From = Vector2.Zero; l.To = new Vector2(-2900, 0); l.Width = 10; l.Color = Color.Black; });
         FrameRenderer.Of(w.Engine).Draw();
         Assert.Equal((1, 0, 1), (near.Draws, far.Draws, child.Draws));
+        Assert.Equal(Color.Black, FrameRenderer.Of(w.Engine).PixelAt(250, 150));
     }
 }

@@ -58,6 +58,22 @@ public class MenuStartUpTests
         }
     }
 
+    [Fact]
+    public void The_registry_holds_its_33_objects_each_a_part_of_the_menu()
+    {
+        using var app = ShelfTests.Menu();
+        app.Host.LoadScene("MainMenu");
+        var registry = app.Host.Component<MenuObjectsRefrance>("ObjectsRefrence");
+        var entries = typeof(MenuObjectsRefrance).GetFields().Where(f => f.FieldType == typeof(Platform.Scenes.SceneObject)).ToArray();
+        Assert.Equal(33, entries.Length);
+        foreach (var f in entries)
+        {
+            var o = (Platform.Scenes.SceneObject?)f.GetValue(registry);
+            Assert.True(o is { IsDestroyed: false } && o.Root.Name == "Canvas", $"{f.Name} is not an object of the menu");
+        }
+        Assert.Same(registry, MenuObjectsRefrance.Of(app.Engine));
+    }
+
     [Theory]
     [InlineData("2.6", false, true)]
     [InlineData("2.5", false, false)]
