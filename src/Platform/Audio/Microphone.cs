@@ -14,6 +14,7 @@ public sealed class Microphone : IDisposable
     private readonly object gate = new();
     private readonly Dictionary<string, Recording> recordings = new(StringComparer.Ordinal);
     private InjectedMicrophone? injected;
+    private bool noDevice;
     private bool reportedNone;
     private bool disposed;
 
@@ -33,6 +34,19 @@ public sealed class Microphone : IDisposable
         lock (gate)
         {
             injected = microphone;
+            noDevice = false;
+            reportedNone = false;
+        }
+    }
+
+    /// <summary>Lists no microphone at all, whatever the device has (<see cref="Inject"/> ends it); running captures end.</summary>
+    public void InjectNoDevice()
+    {
+        EndAll();
+        lock (gate)
+        {
+            injected = null;
+            noDevice = true;
             reportedNone = false;
         }
     }
@@ -100,11 +114,13 @@ public sealed class Microphone : IDisposable
 
     private IReadOnlyList<CaptureDeviceInfo> List()
     {
+        bool none;
         lock (gate)
         {
             if (injected is { } m) return new[] { new CaptureDeviceInfo(m.Name, true, m.MinFrequency, m.MaxFrequency) };
+            none = noDevice;
         }
-        var list = device.CaptureDevices;
+        var list = none ? Array.Empty<CaptureDeviceInfo>() : device.CaptureDevices;
         if (list.Count == 0)
         {
             lock (gate)

@@ -4,7 +4,8 @@ namespace Platform.Audio;
 /// A tree of groups with named exposed parameters. The standard mixer has "Master" with "Music", "Voice" and
 /// "Effects" under it; "MusicSounds" is the music group's level in decibels, and "Pitch", "FFT", "Freq",
 /// "Octave" and "Freq Gain" set the voice group's pitch shift and peaking band. Parameters take effect at
-/// playback; no clip is changed.
+/// playback; no clip is changed. A mixer made with an output group sends its master group there, so that several
+/// mixers (one per voice, each with its own filter) play through the standard one.
 /// </summary>
 public sealed class Mixer
 {
@@ -16,10 +17,10 @@ public sealed class Mixer
     private readonly List<MixerGroup> groups = new();
     private readonly Dictionary<string, Parameter> parameters = new(StringComparer.Ordinal);
 
-    public Mixer(string name = "Mixer")
+    public Mixer(string name = "Mixer", MixerGroup? output = null)
     {
         Name = name;
-        Master = Add("Master", null);
+        Master = Add("Master", output);
         Music = Add("Music", Master);
         Voice = Add("Voice", Master);
         Effects = Add("Effects", Master);

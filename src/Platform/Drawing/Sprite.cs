@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Platform.Drawing;
@@ -47,6 +48,84 @@ public sealed class Sprite
         if (result != SKCodecResult.Success) throw new InvalidDataException($"'{name}' could not be decoded ({result}).");
         using var pixels = bitmap.PeekPixels();
         return new Sprite(SKImage.FromPixelCopy(pixels), name, pivot);
+    }
+
+    /// <summary>
+    /// Decodes a photo (PNG or JPEG) so that its longer side is at most <paramref name="maxSize"/> pixels, scaled down
+    /// smoothly and turned upright as the camera recorded it. A picture claiming more than <paramref name="maxPixels"/>
+    /// pixels is refused before any pixel is decoded (<see cref="ImageTooLargeException"/>); bytes that are not a
+    /// whole picture throw <see cref="InvalidDataException"/>.
+    /// </summary>
+    public static Sprite FromPhoto(byte[] bytes, string name, int maxSize, long maxPixels)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxSize, 1);
+        using var data = SKData.CreateCopy(bytes);
+        using var codec = SKCodec.Create(data) ?? throw new InvalidDataException($"'{name}' is not a picture.");
+        var info = codec.Info;
+        if (info.Width <= 0 || info.Height <= 0) throw new InvalidDataException($"'{name}' claims a size of {info.Width}×{info.Height}.");
+        if ((long)info.Width * info.Height > maxPixels) throw new ImageTooLargeException($"'{name}' has {info.Width}×{info.Height} pixels, more than {maxPixels}.");
+        double scale = Math.Min(1.0, maxSize / (double)Math.Max(info.Width, info.Height));
+        var target = new SKSizeI(Math.Max(1, (int)Math.Round(info.Width * scale)), Math.Max(1, (int)Math.Round(info.Height * scale)));
+        // The codec shrinks by itself where it can (JPEG by eighths), which is much faster; never below the target.
+        var decodeSize = info.Size;
+        for (int k = 1; k < 8 && scale < 1; k++)
+        {
+            var d = codec.GetScaledDimensions(k / 8f);
+            if (d.Width >= target.Width && d.Height >= target.Height && d.Width < decodeSize.Width) { decodeSize = d; break; }
+        }
+        // Pixels kept as stored when nothing is scaled (saving gives them back exactly); scaling filters premultiplied ones.
+        var alpha = info.AlphaType == SKAlphaType.Opaque ? SKAlphaType.Opaque : decodeSize == target ? SKAlphaType.Unpremul : SKAlphaType.Premul;
+        var decodeInfo = new SKImageInfo(decodeSize.Width, decodeSize.Height, SKColorType.Rgba8888, alpha);
+        var bitmap = new SKBitmap(decodeInfo);
+        try
+        {
+            var result = codec.GetPixels(decodeInfo, bitmap.GetPixels());
+            if (result != SKCodecResult.Success) throw new InvalidDataException($"'{name}' could not be decoded ({result}).");
+            if (decodeSize != target)
+            {
+                var resized = bitmap.Resize(new SKImageInfo(target.Width, target.Height, SKColorType.Rgba8888, alpha), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear))
+                    ?? throw new InvalidDataException($"'{name}' could not be scaled.");
+                bitmap.Dispose();
+                bitmap = resized;
+            }
+            if (codec.EncodedOrigin != SKEncodedOrigin.TopLeft)
+            {
+                var upright = Upright(bitmap, codec.EncodedOrigin);
+                bitmap.Dispose();
+                bitmap = upright;
+            }
+            using var pixels = bitmap.PeekPixels();
+            return new Sprite(SKImage.FromPixelCopy(pixels), name);
+        }
+        finally { bitmap.Dispose(); }
+    }
+
+    /// <summary>The picture turned or mirrored so that the way the camera recorded it shows upright (pixels moved, not filtered).</summary>
+    private static SKBitmap Upright(SKBitmap b, SKEncodedOrigin origin)
+    {
+        int w = b.Width, h = b.Height;
+        bool swap = origin is SKEncodedOrigin.LeftTop or SKEncodedOrigin.RightTop or SKEncodedOrigin.RightBottom or SKEncodedOrigin.LeftBottom;
+        int tw = swap ? h : w;
+        var turned = new SKBitmap(new SKImageInfo(tw, swap ? w : h, b.ColorType, b.AlphaType));
+        var from = MemoryMarshal.Cast<byte, uint>(b.GetPixelSpan());
+        var to = MemoryMarshal.Cast<byte, uint>(turned.GetPixelSpan());
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                var (tx, ty) = origin switch
+                {
+                    SKEncodedOrigin.TopRight => (w - 1 - x, y),
+                    SKEncodedOrigin.BottomRight => (w - 1 - x, h - 1 - y),
+                    SKEncodedOrigin.BottomLeft => (x, h - 1 - y),
+                    SKEncodedOrigin.LeftTop => (y, x),
+                    SKEncodedOrigin.RightTop => (h - 1 - y, x),
+                    SKEncodedOrigin.RightBottom => (h - 1 - y, w - 1 - x),
+                    SKEncodedOrigin.LeftBottom => (y, w - 1 - x),
+                    _ => (x, y),
+                };
+                to[ty * tw + tx] = from[y * w + x];
+            }
+        return turned;
     }
 
     /// <summary>The largest picture decoded from a file (64 megapixels, 256 MB of pixels).</summary>

@@ -44,6 +44,14 @@ internal static class CoreSteps
         R("wait", (r, l) => r.Host.Wait(l.Float(l.Take(1)[0].Trim())));
         R("frames", (r, l) => r.Host.Frames(l.Int(l.Take(1)[0].Trim())));
         R("idle", (r, _) => r.Host.Idle());
+        R("mic", (r, l) =>
+        {
+            var a = l.Args.Trim().Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            var mic = Audio.SoundSystem.Of(r.Engine).Microphone;
+            if (a is ["none"]) mic.InjectNoDevice();
+            else if (a is ["tone", var hz] && l.Float(hz) is > 0 and < 20000 and var f) mic.Inject(Audio.InjectedMicrophone.Tone(f));
+            else throw new ScriptError($"line {l.Number}: mic wants 'tone HZ' (a frequency below 20000) or 'none'");
+        });
         R("dump-settings", (r, l) => File.WriteAllText(r.PathOf(l.Take(1)[0]), ScriptRunner.DumpSettings(r.Engine)));
         R("dump-tree", (r, l) => File.WriteAllText(r.PathOf(l.Take(1)[0]), ScriptRunner.DumpTree(r.Engine)));
         R("log", (r, l) => File.WriteAllLines(r.PathOf(l.Take(1)[0]), r.Engine.Log.Lines));

@@ -24,6 +24,11 @@ internal static class ServiceSteps
                 _ => throw new ScriptError($"line {l.Number}: offline wants 'on' or 'off', not '{v}'"),
             };
         });
+        ScriptRunner.Register("gallery", (r, l) =>
+        {
+            if (Of(r, l).Device.Gallery is not GalleryPicker picker) throw new ScriptError($"line {l.Number}: the photo picker cannot be answered from a script");
+            picker.NextPick = r.PathOf(ScriptLine.Unquote(l.Args).Trim());
+        });
         ScriptRunner.Register("dump-db", (r, l) =>
         {
             var (lead, rest) = l.Split(1);

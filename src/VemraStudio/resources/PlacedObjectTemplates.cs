@@ -34,6 +34,8 @@ public static class PlacedObjectTemplates
     public const int ShownTextChild = 1;
     /// <summary>Under a letter's edit panel the pronunciation holder, and under the holder the widget.</summary>
     public const int PronounceHolderChild = 2, PronounceWidgetChild = 1;
+    /// <summary>A new voice item: child 1 shown once placed, child 2 its control panel; under the panel the recording timer and the record button.</summary>
+    public const int RecordShownChild = 1, RecordPanelChild = 2, RecordTimerChild = 1, RecordButtonChild = 2;
 
     private static readonly Color Orange = new(1f, 0.55f, 0.1f);
 
@@ -258,22 +260,128 @@ public static class PlacedObjectTemplates
         return root;
     }
 
-    /// <summary>"RecordButton": a voice item placed from stored records; its root plays the sound.</summary>
-    public static SceneObject RecordButton(Sprite? icon)
+    /// <summary>The pictures of a voice item's states.</summary>
+    public sealed record VoicePictures(Sprite? Item, Sprite? Record, Sprite? Stop, Sprite? Play, Sprite? Pause);
+
+    /// <summary>"RecordButton": a voice item placed from stored records; its root plays the sound through a mixer of its own, a tap plays or pauses.</summary>
+    public static SceneObject RecordButton(VoicePictures pictures)
     {
-        var size = new Vector2(140, 140);
+        var size = new Vector2(240, 240);
         var root = Root("RecordButton", ObjectType.Audio, size);
-        root.AddComponent<Image>(i => { i.Sprite = icon; i.Color = icon is null ? new Color(0.95f, 0.45f, 0.45f) : Color.White; });
-        root.AddComponent<Platform.Audio.SoundSource>();
-        root.AddComponent<PlayAudio>();
+        var image = root.AddComponent<Image>(i => { i.Sprite = pictures.Item; i.PreserveAspect = true; i.Color = pictures.Item is null ? new Color(0.95f, 0.45f, 0.45f) : Color.White; });
+        root.AddComponent<SoundSource>();
+        root.AddComponent<AudioPitch>();
+        var play = root.AddComponent<PlayAudio>(p => { p.PlayRecordSprite = pictures.Play; p.PauseRecordSprite = pictures.Pause; });
+        root.AddComponent<Button>(b => b.TargetGraphic = image).OnClick.Bind(play, nameof(PlayAudio.PlayRecordAudio));
         root.AddComponent<RecordButtonDrag>(d => d.Enabled = false);
         root.AddComponent<TriggerArea>();
-        new SceneObject("Icon", root) { SizeDelta = size * 0.6f }.AddComponent<Image>(i => i.Color = new Color(1, 1, 1, 0.9f));
+        new SceneObject("Icon", root) { SizeDelta = size * 0.6f };
         Marker(root);
-        EditPanel(root, null, size);
         DeleteCollider(root, root, d => d.IsRecordButton = true);
-        root.GetComponent<RecordButtonDrag>()!.DeleteColiderToBe = root.GetChild(DeleteColliderChild);
+        root.GetComponent<RecordButtonDrag>()!.DeleteColiderToBe = root.GetChild(root.ChildCount - 1);
         return root;
+    }
+
+    /// <summary>Where the new voice item's template is registered.</summary>
+    public const string RecordIconPath = "RecordIcon";
+
+    /// <summary>The voice filters' buttons, each with the picture of the voice it makes.</summary>
+    public static readonly (string Filter, string Picture)[] FilterPictures =
+    [
+        ("Normal", "Tovu/Hello"), ("Low", "Animals/Bear"), ("High", "Animals/Parrot"), ("Low2", "Animals/Elephant"),
+        ("Normal2", "Animals/Cat"), ("High2", "Animals/Chick"), ("Evil", "Animals/Tiger"), ("Squirrel", "Animals/Mouse"),
+    ];
+
+    /// <summary>
+    /// The new voice item placed by the voice button: the root (transparent once placed) catches drags; child 1 is
+    /// shown once placed; child 2 is the panel with the recording timer at child 1, the record button at child 2
+    /// (recorder, sound, filter, saver) and the voice filters, shown once a recording exists; child 3 the delete collider.
+    /// </summary>
+    public static SceneObject RecordIcon(VoicePictures pictures, Func<string, Sprite?> picture)
+    {
+        var size = new Vector2(170, 170);
+        var root = new SceneObject("RecordIcon") { SizeDelta = size };
+        root.AddComponent<Image>(i => i.Color = Color.White);
+        var drag = root.AddComponent<RecordButtonDrag>(d => d.Enabled = false);
+        root.AddComponent<TriggerArea>();
+        new SceneObject("RecordCard", root) { SizeDelta = size }
+            .AddComponent<ShapeRect>(r => { r.Fill = new Color(1f, 0.97f, 0.9f, 0.96f); r.Stroke = new Color(0.9f, 0.42f, 0.5f); r.StrokeWidth = 4; r.Radius = 32; r.RaycastTarget = false; });
+        var badge = new SceneObject("RecordBadge", root) { SizeDelta = new Vector2(52), AnchorMin = new Vector2(0, 1), AnchorMax = new Vector2(0, 1), AnchoredPosition = new Vector2(6, -6) };
+        badge.AddComponent<Image>(i => { i.Sprite = pictures.Item; i.PreserveAspect = true; i.RaycastTarget = false; });
+        badge.SetActive(false);
+
+        var panel = new SceneObject("RecordPanel", root) { SizeDelta = size };
+        new SceneObject("RecordPanelBack", panel) { SizeDelta = Vector2.Zero };
+        var timer = new SceneObject("RecordingTimer", panel) { SizeDelta = new Vector2(120, 14), AnchoredPosition = new Vector2(0, -size.Y / 2 + 20) };
+        timer.AddComponent<ShapeRect>(r => { r.Fill = new Color(0.9f, 0.86f, 0.8f); r.Radius = 7; r.RaycastTarget = false; });
+        var fill = new SceneObject("RecordingTimerFill", timer) { AnchorMin = Vector2.Zero, AnchorMax = new Vector2(0, 1), Pivot = new Vector2(0, 0.5f), SizeDelta = new Vector2(120, 0), LocalScale = new Vector3(0, 1, 1) };
+        fill.AddComponent<ShapeRect>(r => { r.Fill = new Color(0.9f, 0.3f, 0.35f); r.Radius = 7; r.RaycastTarget = false; });
+        // The bar fills over the longest recording.
+        timer.AddComponent<Animations>(a =>
+        {
+            a.PlayOnShow = false;
+            a.Add(new AnimationClip(RecordAudioIcon.RecordingClip, RecordAudioIcon.MaxSeconds).Track(AnimatedProperty.Scale, "RecordingTimerFill", (0f, new Vector3(0, 1, 1)), (RecordAudioIcon.MaxSeconds, Vector3.One)));
+        });
+        timer.SetActive(false);
+
+        var button = new SceneObject("RecordAudioButton", panel) { SizeDelta = new Vector2(112), AnchoredPosition = new Vector2(0, 10) };
+        var face = button.AddComponent<Image>(i => { i.Sprite = pictures.Record; i.PreserveAspect = true; i.Color = pictures.Record is null ? new Color(0.9f, 0.3f, 0.35f) : Color.White; });
+        button.AddComponent<SoundSource>();
+        button.AddComponent<AudioPitch>();
+        button.AddComponent<ObjectsSaveLoad>(o => o.objectType = ObjectType.Audio);
+        var filters = new SceneObject("VoiceFilters", panel) { SizeDelta = size };
+        var recorder = button.AddComponent<RecordAudioIcon>(r =>
+        {
+            r.StopRecordSprite = pictures.Stop;
+            r.PlayRecordSprite = pictures.Play;
+            r.PauseRecordSprite = pictures.Pause;
+            r.IconParent = root;
+            r.voiceFilterButtons = filters;
+        });
+        // One tap target: whichever step's state is set acts; play before stop, so that a stop does not also start playing.
+        var tap = button.AddComponent<Button>(b => b.TargetGraphic = face).OnClick;
+        tap.Bind(recorder, nameof(RecordAudioIcon.PlayRecordAudio));
+        tap.Bind(recorder, nameof(RecordAudioIcon.StopRecordAudio));
+        tap.Bind(recorder, nameof(RecordAudioIcon.StartRecordAudio));
+
+        VoiceFilterDropDown(filters, size, recorder, picture);
+        filters.SetActive(false);
+
+        var collider = new SceneObject("DeleteCollider", root) { SizeDelta = new Vector2(24, 24) };
+        collider.AddComponent<TriggerArea>(t => t.Size = new Vector2(24, 24));
+        collider.AddComponent<IconDeleteColider>(d => { d.ParentIcon = root; d.IsAudio = true; });
+        drag.DeleteColiderToBe = collider;
+        return root;
+    }
+
+    /// <summary>The filters' drop-down: a round button at the item's lower right corner opening a card of eight filter buttons beside the item.</summary>
+    private static void VoiceFilterDropDown(SceneObject filters, Vector2 size, RecordAudioIcon recorder, Func<string, Sprite?> picture)
+    {
+        var cell = new Vector2(64);
+        const int columns = 4;
+        var listSize = new Vector2(columns * (cell.X + 6) + 14, 2 * (cell.Y + 6) + 14);
+        var list = new SceneObject("VoiceFilterList", filters) { SizeDelta = listSize, Pivot = new Vector2(0, 0.5f), AnchoredPosition = new Vector2(size.X / 2 + 10, 0), LocalScale = new Vector3(0, 1, 1) };
+        list.AddComponent<ShapeRect>(r => { r.Fill = new Color(1f, 0.98f, 0.93f, 0.97f); r.Stroke = Orange; r.StrokeWidth = 3; r.Radius = 18; });
+        list.AddComponent<Animations>(a =>
+        {
+            a.PlayOnShow = false;
+            a.Add(new AnimationClip(VoiceFilterSelector.OpenClip, 0.2f).Scale((0f, new Vector3(0, 1, 1)), (0.2f, Vector3.One)));
+            a.Add(new AnimationClip(VoiceFilterSelector.CloseClip, 0.2f).Scale((0f, Vector3.One), (0.2f, new Vector3(0, 1, 1))));
+        });
+        var grid = new SceneObject("VoiceFilterButtons", list) { SizeDelta = listSize - new Vector2(14, 14) };
+        grid.AddComponent<LayoutGroup>(l => { l.Kind = LayoutKind.Grid; l.Columns = columns; l.CellSize = cell; l.Spacing = 6; l.ResizeChildren = true; });
+        foreach (var (filter, art) in FilterPictures)
+        {
+            var b = new SceneObject(filter, grid) { SizeDelta = cell };
+            b.AddComponent<ShapeRect>(r => { r.Fill = Color.White; r.Radius = 14; });
+            new SceneObject(filter + "Picture", b) { SizeDelta = cell - new Vector2(12) }
+                .AddComponent<Image>(i => { i.Sprite = picture(art); i.PreserveAspect = true; i.RaycastTarget = false; });
+            b.AddComponent<Button>().OnClick.Bind(recorder, nameof(RecordAudioIcon.ChangeVoiceFilter), filter);
+        }
+        var open = PanelButton(filters, "VoiceFilterButton", "IconExpression", new Color(0.42f, 0.74f, 0.45f), new Vector2(1, 0), 52);
+        open.AnchoredPosition = new Vector2(-6, 6);
+        var selector = open.AddComponent<VoiceFilterSelector>(v => v.AudioIconHolderParent = list);
+        open.AddComponent<Button>().OnClick.Bind(selector, nameof(VoiceFilterSelector.RevealContent));
     }
 
     /// <summary>"OnlineRecordButton": a voice item of the online player; the item itself carries the tag and the sound.</summary>
@@ -286,18 +394,18 @@ public static class PlacedObjectTemplates
         return root;
     }
 
-    /// <summary>"Custom/CustomImage": a photo; its child 0 carries "CustomImageOnCanves".</summary>
+    /// <summary>"Custom/CustomImage": a photo; its child 0 carries "CustomImageOnCanves", child 1 is its delete collider.</summary>
     public static SceneObject CustomImage()
     {
         var size = new Vector2(300, 300);
         var root = Root("CustomImage", ObjectType.CustomImage, size);
         root.AddComponent<Image>(i => i.Color = Color.White);
-        root.AddComponent<CustomImageDrag>(d => d.Enabled = false);
+        var drag = root.AddComponent<CustomImageDrag>(d => d.Enabled = false);
         root.AddComponent<CustomImageScaleRotate>();
         root.AddComponent<CustomImageFlip>();
         new SceneObject("PhotoMarker", root) { Tag = "CustomImageOnCanves", SizeDelta = Vector2.Zero };
-        EditPanel(root, null, size);
         DeleteCollider(root, root, d => d.IsCustomImage = true);
+        drag.DeleteColiderToBe = root.GetChild(root.ChildCount - 1);
         return root;
     }
 }

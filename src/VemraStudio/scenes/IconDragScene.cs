@@ -184,6 +184,7 @@ public static class IconDragScene
         model.DirectEditClose = new[] { settingsMenu };
 
         var yesNo = BuildYesNoWindow(root, model, saverObj, moods, quizzes, quizPages, scrollBars, icons, publish, reArrange);
+        PhotoVoiceBuilder.Build(root, audioIcon, photoIcon);
 
         // Layout by screen shape: the page and bars are anchored, so the two layouts differ only in the clip played.
         root.AddComponent<Animations>(a => a.Add(new AnimationClip("EditMoodCanves", 0)).Add(new AnimationClip("EditMoodCanvesTablet", 0)));

@@ -12,14 +12,19 @@ public sealed class BgMusicStatus : Component
         var mood = StoryPages.Mood();
         foreach (var tagged in Game.FindAllWithTag("AudioOnCanves"))
         {
+            bool recordedHere = tagged.GetComponent<RecordButtonDrag>() is not null;
             SoundSource? s = mood switch
             {
                 Moods.Play => tagged.Parent?.GetComponent<SoundSource>(),
-                Moods.Edit or Moods.TemplateEdit when tagged.GetComponent<RecordButtonDrag>() is null => tagged.Parent?.GetComponent<SoundSource>(),
+                Moods.Edit or Moods.TemplateEdit when !recordedHere => tagged.Parent?.GetComponent<SoundSource>(),
                 Moods.OnlinePlay => tagged.GetComponent<SoundSource>(),
                 _ => null,
             };
             if (s is { IsPlaying: true }) ThereAudioPlay = true;
+            // An item recorded in this scene sounds through its recorder, which also keeps the music off while it records.
+            if (recordedHere && (mood is Moods.Create || StoryPages.IsEditMood(mood)) && CloseAudio.Recorder(tagged) is { } recorder
+                && (recorder.IsRecording || recorder.goAudioSource is { IsPlaying: true }))
+                ThereAudioPlay = true;
         }
         var music = Game.Find("Kids Ident_D")?.GetComponent<SoundSource>();
         if (music is not null) music.Mute = ThereAudioPlay;

@@ -17,11 +17,11 @@ public sealed class CloseAudio : Component
                     break;
                 case Moods.Edit or Moods.TemplateEdit:
                     if (tagged.GetComponent<RecordButtonDrag>() is null) tagged.Parent?.GetComponent<SoundSource>()?.Stop();
+                    // An item recorded in this scene stops recording and playing, as it does in "Create".
+                    else Silence(Recorder(tagged));
                     break;
                 case Moods.Create:
-                    var recorder = Recorder(tagged);
-                    if (recorder is { IsRecording: true }) recorder.StopRecordAudio();
-                    if (recorder is { PauseRecord: true }) recorder.PlayRecordAudio();
+                    Silence(Recorder(tagged));
                     break;
             }
         }
@@ -38,16 +38,19 @@ public sealed class CloseAudio : Component
                 if (play is { PauseRecord: true }) play.PlayRecordAudio();
                 continue;
             }
-            if (mood is Moods.Create || StoryPages.IsEditMood(mood))
-            {
-                var recorder = Recorder(tagged);
-                if (recorder is { IsRecording: true }) recorder.StopRecordAudio();
-                if (recorder is { PauseRecord: true }) recorder.PlayRecordAudio();
-            }
+            if (mood is Moods.Create || StoryPages.IsEditMood(mood)) Silence(Recorder(tagged));
         }
     }
 
+    /// <summary>A running recording stops, then a playing one pauses.</summary>
+    private static void Silence(RecordAudioIcon? recorder)
+    {
+        if (recorder is { IsRecording: true }) recorder.StopRecordAudio();
+        if (recorder is { PauseRecord: true }) recorder.PlayRecordAudio();
+    }
+
     /// <summary>The recorder of an item recorded in the scene: the third child of the item's third child.</summary>
-    private static RecordAudioIcon? Recorder(SceneObject item) =>
-        item.ChildCount > 2 && item.GetChild(2).ChildCount > 2 ? item.GetChild(2).GetChild(2).GetComponent<RecordAudioIcon>() : null;
+    internal static RecordAudioIcon? Recorder(SceneObject item) =>
+        item.ChildCount > PlacedObjectTemplates.RecordPanelChild && item.GetChild(PlacedObjectTemplates.RecordPanelChild) is { ChildCount: > PlacedObjectTemplates.RecordButtonChild } panel
+            ? panel.GetChild(PlacedObjectTemplates.RecordButtonChild).GetComponent<RecordAudioIcon>() : null;
 }

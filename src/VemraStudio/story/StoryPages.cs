@@ -38,6 +38,13 @@ internal static class StoryPages
         return n;
     }
 
+    /// <summary>Mutes or unmutes the background music ("Kids Ident_D") without stopping it.</summary>
+    public static void MuteMusic(bool mute)
+    {
+        var music = Game.Find("Kids Ident_D")?.GetComponent<Platform.Audio.SoundSource>();
+        if (music is not null) music.Mute = mute;
+    }
+
     /// <summary>Sets the alpha of an object's image, keeping its colour.</summary>
     public static void SetAlpha(SceneObject? o, float alpha)
     {

@@ -76,6 +76,21 @@ public class MicrophoneTests
     }
 
     [Fact]
+    public void Listing_no_device_ends_the_running_capture_until_a_microphone_is_injected_again()
+    {
+        using var k = new SoundKit();
+        var mic = k.Sound.Microphone;
+        mic.Inject(InjectedMicrophone.Tone(440));
+        mic.Start(null, true, 10, 44100);
+        mic.InjectNoDevice();
+        Assert.Empty(mic.Devices);
+        Assert.False(mic.IsRecording(null));
+        Assert.Null(mic.Start(null, true, 10, 44100));
+        mic.Inject(InjectedMicrophone.Tone(440));
+        Assert.Single(mic.Devices);
+    }
+
+    [Fact]
     public void Bad_capture_requests_are_refused_with_a_reason()
     {
         using var k = new SoundKit();

@@ -83,6 +83,35 @@ public class MixerTests
     }
 
     [Fact]
+    public void Two_mixers_sent_into_the_standard_one_each_play_with_their_own_filter_and_its_master_volume()
+    {
+        using var k = new SoundKit();
+        var evil = new Mixer("Evil voice", k.Mixer.Master);
+        var squirrel = new Mixer("Squirrel voice", k.Mixer.Master);
+        Apply(evil, "Evil");
+        Apply(squirrel, "Squirrel");
+        Assert.True(k.Mixer.GetFloat("Pitch", out var standard));
+        Assert.Equal(1f, standard);
+        var heard = k.Listen();
+        var a = k.Source(SoundKit.Tone(440, 2f), evil.Voice);
+        a.Play();
+        k.World.Host.Wait(1.2f);
+        Assert.InRange(SoundKit.DominantFrequency(heard, 22050), 440 * 0.6 * 0.98, 440 * 0.6 * 1.02);
+
+        a.Stop();
+        k.World.Host.Wait(0.3f); // the shifter's tail dies away
+        heard.Clear();
+        k.Source(SoundKit.Tone(440, 2f), squirrel.Voice).Play();
+        k.World.Host.Wait(1.2f);
+        Assert.InRange(SoundKit.DominantFrequency(heard, 22050), 440 * 1.55 * 0.98, 440 * 1.55 * 1.02);
+
+        k.Mixer.Master.VolumeDb = Mixer.MinDb;
+        heard.Clear();
+        k.World.Host.Wait(0.1f);
+        Assert.All(heard, v => Assert.Equal(0f, v));
+    }
+
+    [Fact]
     public void MusicSounds_at_minus_six_decibels_halves_the_music_and_nothing_else()
     {
         using var k = new SoundKit();
