@@ -83,7 +83,10 @@ public sealed class Sprite
             if (result != SKCodecResult.Success) throw new InvalidDataException($"'{name}' could not be decoded ({result}).");
             if (decodeSize != target)
             {
-                var resized = bitmap.Resize(new SKImageInfo(target.Width, target.Height, SKColorType.Rgba8888, alpha), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear))
+                // Within a factor of two a linear filter is smooth; beyond it (pictures the codec cannot shrink) mipmaps are.
+                bool far = decodeSize.Width > 2 * target.Width;
+                var sampling = new SKSamplingOptions(SKFilterMode.Linear, far ? SKMipmapMode.Linear : SKMipmapMode.None);
+                var resized = bitmap.Resize(new SKImageInfo(target.Width, target.Height, SKColorType.Rgba8888, alpha), sampling)
                     ?? throw new InvalidDataException($"'{name}' could not be scaled.");
                 bitmap.Dispose();
                 bitmap = resized;
