@@ -36,6 +36,8 @@ public static class PlacedObjectTemplates
     public const int PronounceHolderChild = 2, PronounceWidgetChild = 1;
     /// <summary>A new voice item: child 1 shown once placed, child 2 its control panel; under the panel the recording timer and the record button.</summary>
     public const int RecordShownChild = 1, RecordPanelChild = 2, RecordTimerChild = 1, RecordButtonChild = 2;
+    /// <summary>A saved voice item's voice filters, shown while its page is edited.</summary>
+    public const int SavedVoiceFiltersChild = 2;
 
     private static readonly Color Orange = new(1f, 0.55f, 0.1f);
 
@@ -263,8 +265,11 @@ public static class PlacedObjectTemplates
     /// <summary>The pictures of a voice item's states.</summary>
     public sealed record VoicePictures(Sprite? Item, Sprite? Record, Sprite? Stop, Sprite? Play, Sprite? Pause);
 
-    /// <summary>"RecordButton": a voice item placed from stored records; its root plays the sound through a mixer of its own, a tap plays or pauses.</summary>
-    public static SceneObject RecordButton(VoicePictures pictures)
+    /// <summary>
+    /// "RecordButton": a voice item placed from stored records; its root plays the sound through a mixer of its own,
+    /// a tap plays or pauses; child 2 holds its voice filters (hidden until the page is edited), child 3 its delete collider.
+    /// </summary>
+    public static SceneObject RecordButton(VoicePictures pictures, Func<string, Sprite?> picture)
     {
         var size = new Vector2(240, 240);
         var root = Root("RecordButton", ObjectType.Audio, size);
@@ -277,6 +282,10 @@ public static class PlacedObjectTemplates
         root.AddComponent<TriggerArea>();
         new SceneObject("Icon", root) { SizeDelta = size * 0.6f };
         Marker(root);
+        // Placed at 0.4 by the loader: the filters are drawn larger to look as they do on a new item.
+        var filters = new SceneObject("VoiceFilters", root) { SizeDelta = size };
+        VoiceFilterDropDown(filters, size, play, picture, 1 / 0.4f);
+        filters.SetActive(false);
         DeleteCollider(root, root, d => d.IsRecordButton = true);
         root.GetComponent<RecordButtonDrag>()!.DeleteColiderToBe = root.GetChild(root.ChildCount - 1);
         return root;
@@ -344,7 +353,7 @@ public static class PlacedObjectTemplates
         tap.Bind(recorder, nameof(RecordAudioIcon.StopRecordAudio));
         tap.Bind(recorder, nameof(RecordAudioIcon.StartRecordAudio));
 
-        VoiceFilterDropDown(filters, size, recorder, picture);
+        VoiceFilterDropDown(filters, size, recorder, picture, 1);
         filters.SetActive(false);
 
         var collider = new SceneObject("DeleteCollider", root) { SizeDelta = new Vector2(24, 24) };
@@ -354,13 +363,17 @@ public static class PlacedObjectTemplates
         return root;
     }
 
-    /// <summary>The filters' drop-down: a round button at the item's lower right corner opening a card of eight filter buttons beside the item.</summary>
-    private static void VoiceFilterDropDown(SceneObject filters, Vector2 size, RecordAudioIcon recorder, Func<string, Sprite?> picture)
+    /// <summary>
+    /// The filters' drop-down: a round button at the item's lower right corner opening a card of eight filter buttons
+    /// beside the item, each calling <c>ChangeVoiceFilter</c> of <paramref name="control"/>; <paramref name="zoom"/> enlarges both.
+    /// </summary>
+    private static void VoiceFilterDropDown(SceneObject filters, Vector2 size, Component control, Func<string, Sprite?> picture, float zoom)
     {
         var cell = new Vector2(64);
         const int columns = 4;
         var listSize = new Vector2(columns * (cell.X + 6) + 14, 2 * (cell.Y + 6) + 14);
-        var list = new SceneObject("VoiceFilterList", filters) { SizeDelta = listSize, Pivot = new Vector2(0, 0.5f), AnchoredPosition = new Vector2(size.X / 2 + 10, 0), LocalScale = new Vector3(0, 1, 1) };
+        var holder = new SceneObject("VoiceFilterHolder", filters) { SizeDelta = listSize, Pivot = new Vector2(0, 0.5f), AnchoredPosition = new Vector2(size.X / 2 + 10, 0), LocalScale = new Vector3(zoom) };
+        var list = new SceneObject("VoiceFilterList", holder) { SizeDelta = listSize, Pivot = new Vector2(0, 0.5f), AnchoredPosition = new Vector2(-listSize.X / 2, 0), LocalScale = new Vector3(0, 1, 1) };
         list.AddComponent<ShapeRect>(r => { r.Fill = new Color(1f, 0.98f, 0.93f, 0.97f); r.Stroke = Orange; r.StrokeWidth = 3; r.Radius = 18; });
         list.AddComponent<Animations>(a =>
         {
@@ -376,10 +389,10 @@ public static class PlacedObjectTemplates
             b.AddComponent<ShapeRect>(r => { r.Fill = Color.White; r.Radius = 14; });
             new SceneObject(filter + "Picture", b) { SizeDelta = cell - new Vector2(12) }
                 .AddComponent<Image>(i => { i.Sprite = picture(art); i.PreserveAspect = true; i.RaycastTarget = false; });
-            b.AddComponent<Button>().OnClick.Bind(recorder, nameof(RecordAudioIcon.ChangeVoiceFilter), filter);
+            b.AddComponent<Button>().OnClick.Bind(control, nameof(RecordAudioIcon.ChangeVoiceFilter), filter);
         }
-        var open = PanelButton(filters, "VoiceFilterButton", "IconExpression", new Color(0.42f, 0.74f, 0.45f), new Vector2(1, 0), 52);
-        open.AnchoredPosition = new Vector2(-6, 6);
+        var open = PanelButton(filters, "VoiceFilterButton", "IconExpression", new Color(0.42f, 0.74f, 0.45f), new Vector2(1, 0), 52 * zoom);
+        open.AnchoredPosition = new Vector2(-6, 6) * zoom;
         var selector = open.AddComponent<VoiceFilterSelector>(v => v.AudioIconHolderParent = list);
         open.AddComponent<Button>().OnClick.Bind(selector, nameof(VoiceFilterSelector.RevealContent));
     }

@@ -16,6 +16,7 @@ public sealed class EditPlayedStory : Component
             if (drag is null || part.GetComponent<RecordButtonDrag>() is not null) continue;
             drag.Enabled = true;
             root!.GetComponent<SoundSource>()?.Stop();
+            if (root.ChildCount > PlacedObjectTemplates.SavedVoiceFiltersChild) root.GetChild(PlacedObjectTemplates.SavedVoiceFiltersChild).SetActive(true);
         }
         foreach (var part in Game.FindAllWithTag("TextOnCanves"))
         {

@@ -67,6 +67,13 @@ public class VoiceFilterTests
         var loaded = w.Host.Object("ROBOT123-Canvas1-2");
         Assert.Equal("squirrel", loaded.GetComponent<PlayAudio>()!.voiceFilter);
         Assert.Equal(Normal, Voice.MixerValues(loaded.GetComponent<SoundSource>()!));
+
+        // Edited again, the saved item takes a filter from its own buttons.
+        w.Host.Tap("VoiceFilterButton");
+        w.Host.Wait(0.3f);
+        w.Host.Tap("Evil");
+        Assert.Equal("Evil", loaded.GetComponent<PlayAudio>()!.voiceFilter);
+        Assert.Equal(Evil, Voice.MixerValues(loaded.GetComponent<SoundSource>()!));
     }
 
     [Fact]
