@@ -287,7 +287,7 @@ public static class PlacedObjectTemplates
         VoiceFilterDropDown(filters, size, play, picture, 1 / 0.4f);
         filters.SetActive(false);
         DeleteCollider(root, root, d => d.IsRecordButton = true);
-        root.GetComponent<RecordButtonDrag>()!.DeleteColiderToBe = root.GetChild(root.ChildCount - 1);
+        root.GetComponent<RecordButtonDrag>()!.DeleteColiderToBe = root.GetChild(DeleteColliderChild);
         return root;
     }
 
