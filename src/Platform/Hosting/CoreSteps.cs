@@ -39,6 +39,15 @@ internal static class CoreSteps
         R("move", (r, l) => { var a = l.Take(2); r.Host.Move(l.Float(a[0]), l.Float(a[1].Trim())); });
         R("release", (r, _) => r.Host.Release());
         R("wheel", (r, l) => { var (lead, rest) = l.Split(1); r.Host.Wheel(HeadlessHost.CenterOf(r.Object(l, lead[0])), l.Float(rest.Trim())); });
+        R("touches", (r, l) =>
+        {
+            var parts = l.Args.Trim().Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (parts is ["off"]) { r.Host.Touches(null); return; }
+            if (parts.Length is not (4 or 6)) throw new ScriptError($"line {l.Number}: touches takes X0 Y0 X1 Y1 [X2 Y2] or off");
+            var at = new System.Numerics.Vector2[parts.Length / 2];
+            for (int i = 0; i < at.Length; i++) at[i] = new System.Numerics.Vector2(l.Float(parts[2 * i]), l.Float(parts[2 * i + 1]));
+            r.Host.Touches(at);
+        });
         R("type", (r, l) => r.Host.Type(l.Args));
         R("key", (r, l) => r.Host.Key(l.Take(1)[0].Trim()));
         R("wait", (r, l) => r.Host.Wait(l.Float(l.Take(1)[0].Trim())));

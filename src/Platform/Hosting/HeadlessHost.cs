@@ -172,6 +172,31 @@ public sealed class HeadlessHost : IDisposable
         FinishGesture();
     }
 
+    private Vector2[] fingers = [];
+
+    /// <summary>
+    /// Puts fingers on the screen for one frame (each moved from where the same finger was, or just down), then
+    /// leaves them resting there until the next call; null or none lifts them all.
+    /// </summary>
+    public void Touches(IReadOnlyList<Vector2>? at)
+    {
+        var now = at?.ToArray() ?? [];
+        if (now.Length == 0)
+        {
+            if (fingers.Length > 0) Pointer.SetSyntheticTouches(fingers.Select((p, i) => new Touch(i, p, Vector2.Zero, TouchPhase.Ended)).ToList());
+            Frames(1);
+            Pointer.SetSyntheticTouches(null);
+            fingers = [];
+            return;
+        }
+        Pointer.SetSyntheticTouches(now.Select((p, i) => i < fingers.Length
+            ? new Touch(i, p, p - fingers[i], p == fingers[i] ? TouchPhase.Stationary : TouchPhase.Moved)
+            : new Touch(i, p, Vector2.Zero, TouchPhase.Began)).ToList());
+        Frames(1);
+        Pointer.SetSyntheticTouches(now.Select((p, i) => new Touch(i, p, Vector2.Zero, TouchPhase.Stationary)).ToList());
+        fingers = now;
+    }
+
     private void FinishGesture()
     {
         Frames(1);

@@ -12,7 +12,8 @@ namespace Platform.UI;
 /// An editable text. A tap focuses it (the "on-screen keyboard" is visible while a field has focus); typed text
 /// (any script) goes in at the caret, replacing a selection. Backspace, Delete, Left, Right, Home, End move and
 /// delete (Shift extends the selection; Control+A, C, X, V select all and use the clipboard). Enter ends a
-/// single-line edit as done; Escape or a press elsewhere ends it as lost focus. Both report end-edit.
+/// single-line edit as done (a multi-line one with <see cref="EnterEndsEdit"/>, where Shift+Enter breaks the line);
+/// Escape or a press elsewhere ends it as lost focus. Both report end-edit.
 /// A password field shows a mask character for each character and gives nothing to the clipboard.
 /// </summary>
 public sealed class InputField : Selectable, IShownText, IClickHandler
@@ -24,6 +25,10 @@ public sealed class InputField : Selectable, IShownText, IClickHandler
     public bool ReadOnly { get; set; }
     public int CharacterLimit { get; set; }
     public bool MultiLine { get; set; }
+    /// <summary>A multi-line field whose Enter ends the edit as done; Shift+Enter (or Control+Enter) breaks the line.</summary>
+    public bool EnterEndsEdit { get; set; }
+    /// <summary>Applied to every character typed or pasted (not to text set from code).</summary>
+    public Func<char, char>? CharacterFilter { get; set; }
     public UiEvent OnValueChanged { get; set; } = new(typeof(string));
     public UiEvent OnEndEdit { get; set; } = new(typeof(string));
     /// <summary>Fired when the field takes the focus.</summary>
@@ -179,7 +184,7 @@ public sealed class InputField : Selectable, IShownText, IClickHandler
         foreach (var ch in typed)
         {
             if (ch == '\n' || ch == '\r') { if (MultiLine) sb.Append('\n'); continue; }
-            if (ch == '\t' || !char.IsControl(ch)) sb.Append(ch);
+            if (ch == '\t' || !char.IsControl(ch)) sb.Append(CharacterFilter is { } filter ? filter(ch) : ch);
         }
         return sb.ToString();
     }
@@ -227,7 +232,7 @@ public sealed class InputField : Selectable, IShownText, IClickHandler
         switch (key.ToLowerInvariant())
         {
             case "enter":
-                if (MultiLine && !kb.Control) Insert("\n");
+                if (MultiLine && (EnterEndsEdit ? kb.Shift || kb.Control : !kb.Control)) Insert("\n");
                 else EndEdit(KeyboardStatus.Done);
                 break;
             case "escape": EndEdit(KeyboardStatus.LostFocus); break;

@@ -2,13 +2,15 @@ using Platform;
 using Platform.Scenes;
 using Platform.UI;
 
-/// <summary>Reading a bubble's text and colour, and giving them to another bubble (a copy, a replacement).</summary>
+/// <summary>Reading a bubble's (or a text's) text and colour, and giving them to another bubble (a copy, a replacement, a switch).</summary>
 internal static class BubbleText
 {
     /// <summary>The bubble's text and its colour as RRGGBBAA, or null when it has no text (or only blanks).</summary>
-    public static (string Text, string Colour)? Read(SceneObject root)
+    public static (string Text, string Colour)? Read(SceneObject root) => ReadInput(Input(root));
+
+    /// <summary>The text and colour of a text input (a bubble's or a plain text's), or null when it is blank.</summary>
+    public static (string Text, string Colour)? ReadInput(SceneObject? input)
     {
-        var input = Input(root);
         var field = input?.GetComponent<InputField>();
         if (field is null || string.IsNullOrWhiteSpace(field.Text)) return null;
         var label = input!.ChildCount > PlacedObjectTemplates.ShownTextChild ? input.GetChild(PlacedObjectTemplates.ShownTextChild).GetComponent<Label>() : null;

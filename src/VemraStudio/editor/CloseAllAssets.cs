@@ -51,6 +51,9 @@ public sealed class CloseAllAssets : Component
     /// <summary>The prompt of an empty text in the current language.</summary>
     public static string Prompt() => Game.Settings.GetString(AppLanguage.Key) == AppLanguage.English ? EnglishPrompt : ArabicPrompt;
 
+    /// <summary>Whether a text is one of the two prompts, whatever the language.</summary>
+    public static bool IsPrompt(string text) => text is EnglishPrompt or ArabicPrompt;
+
     /// <summary>Deselects every placed object through "Others".</summary>
     internal static void DeselectAll() => Game.Find("Others")?.GetComponent<CloseAllAssets>()?.ClosePreviousListIcon();
 

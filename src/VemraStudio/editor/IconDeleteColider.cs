@@ -17,6 +17,8 @@ public sealed class IconDeleteColider : Component, ITriggerStayHandler, ITrigger
     public bool IsCustomImage;
     public bool IsAudio;
     public bool IsRecordButton;
+    /// <summary>Arms <see cref="TextDrag"/> of <see cref="ParentIcon"/>: a story text box dropped on the trash is removed.</summary>
+    public bool IsStoryTextBox;
 
     public void OnTriggerStay(TriggerArea other)
     {
@@ -40,5 +42,6 @@ public sealed class IconDeleteColider : Component, ITriggerStayHandler, ITrigger
         if (IsInputText && o.GetComponent<InputTextDrag>() is { } text) text.ToDelete = on;
         if (IsCustomImage && o.GetComponent<CustomImageDrag>() is { } photo) photo.ToDelete = on;
         if ((IsAudio || IsRecordButton) && o.GetComponent<RecordButtonDrag>() is { } voice) voice.ToDelete = on;
+        if (IsStoryTextBox && o.GetComponent<TextDrag>() is { } box) box.ToDelete = on;
     }
 }

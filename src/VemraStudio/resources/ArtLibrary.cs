@@ -23,6 +23,24 @@ public static class ArtLibrary
 
     public static IReadOnlyList<Item> Items => items.Value;
 
+    private static readonly Lazy<IReadOnlyList<Color>> swatches = new(ReadSwatches);
+
+    /// <summary>The colours of the text swatches (the catalogue's "swatchColours", RRGGBBAA).</summary>
+    public static IReadOnlyList<Color> SwatchColours => swatches.Value;
+
+    private static IReadOnlyList<Color> ReadSwatches()
+    {
+        var path = Path.Combine(AssetsDir, "catalogue.json");
+        if (!System.IO.File.Exists(path)) return [Color.Black];
+        using var doc = JsonDocument.Parse(System.IO.File.ReadAllText(path));
+        var list = new List<Color>();
+        if (doc.RootElement.TryGetProperty("swatchColours", out var colours))
+            foreach (var e in colours.EnumerateArray())
+                if (Color.TryParseHex("#" + e.GetString(), out var c)) list.Add(c);
+                else Log.Line($"Art library: swatch colour '{e.GetString()}' is not RRGGBBAA.");
+        return list;
+    }
+
     private static string FindAssets()
     {
         var beside = Path.Combine(AppContext.BaseDirectory, "assets");

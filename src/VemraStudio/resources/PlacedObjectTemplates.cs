@@ -32,6 +32,8 @@ public static class PlacedObjectTemplates
     public const int BubbleInputChild = 1, BubbleTextIconChild = 2;
     /// <summary>Under a text input: the label that shows the text (child 0 is the placeholder).</summary>
     public const int ShownTextChild = 1;
+    /// <summary>Under a plain text's input: the anchor its edit panel follows.</summary>
+    public const int TextPanelAnchorChild = 2;
     /// <summary>Under a letter's edit panel the pronunciation holder, and under the holder the widget.</summary>
     public const int PronounceHolderChild = 2, PronounceWidgetChild = 1;
     /// <summary>A new voice item: child 1 shown once placed, child 2 its control panel; under the panel the recording timer and the record button.</summary>
@@ -51,6 +53,8 @@ public static class PlacedObjectTemplates
     private static SceneObject ImagePart(SceneObject root, Sprite? sprite, Vector2 size, bool bubble = false)
     {
         var image = new SceneObject("Image", root) { SizeDelta = size };
+        // Child 0: the anchor at the picture's centre that the edit panel follows while the asset is selected.
+        new SceneObject("PanelAnchor", image) { SizeDelta = Vector2.Zero };
         image.AddComponent<Image>(i => { i.Sprite = sprite; i.PreserveAspect = true; });
         image.AddComponent<Outline>(o => { o.EffectColor = Orange; o.EffectDistance = new Vector2(4, -4); o.Enabled = false; });
         image.AddComponent<AssetDrag>(d => d.Enabled = false);
@@ -203,13 +207,15 @@ public static class PlacedObjectTemplates
         return root;
     }
 
-    /// <summary>A speech bubble: image child 1 its text input (whose child 1 shows the text), image child 2 the text icon.</summary>
+    /// <summary>
+    /// A speech bubble: image child 1 its text input (whose child 1 shows the text), image child 2 the text icon
+    /// that opens the keyboard; its edit panel adds the text's edit, colour and switch buttons and the palette.
+    /// </summary>
     public static SceneObject Bubble(string name, Sprite? sprite, Vector2? size = null, float[]? textBox = null)
     {
         var s = size ?? AssetSize;
         var root = Root(name, ObjectType.BubbleBox, s);
         var image = ImagePart(root, sprite, s, bubble: true);
-        new SceneObject("BubbleTail", image) { SizeDelta = Vector2.Zero };
         // The text area of the picture (x, y, width, height, y down) or the middle of it.
         var box = textBox is { Length: 4 } ? new Vector2(textBox[2], textBox[3]) : s * 0.7f;
         var centre = textBox is { Length: 4 } ? new Vector2(textBox[0] + textBox[2] / 2 - s.X / 2, s.Y / 2 - (textBox[1] + textBox[3] / 2)) : Vector2.Zero;
@@ -217,16 +223,63 @@ public static class PlacedObjectTemplates
         new SceneObject("Placeholder", inputObj) { SizeDelta = box }.AddComponent<Label>(l => { l.Text = ""; l.Color = Color.Gray; });
         var shown = new SceneObject("Text", inputObj) { SizeDelta = box };
         var label = shown.AddComponent<Label>(l => { l.FontSize = 30; l.BestFit = true; l.MaxFontSize = 34; l.Alignment = TextAlign.MiddleCenter; });
-        inputObj.AddComponent<InputField>(f => { f.TextComponent = label; f.MultiLine = true; });
-        inputObj.AddComponent<BubbleInputFiledStatus>(s => s.Enabled = false);
-        var icon = new SceneObject("TextIcon", image) { SizeDelta = new Vector2(72, 72), AnchoredPosition = centre };
-        icon.AddComponent<Image>(i => { i.Sprite = Game.LoadAsset<Sprite>("UI/IconPencil"); i.PreserveAspect = true; i.Color = new Color(1, 1, 1, 0.85f); });
+        var field = inputObj.AddComponent<InputField>(f => TypedText(f, label));
+        var icon = new SceneObject("BubbleTextIcon", image) { SizeDelta = new Vector2(120, 72), AnchoredPosition = centre };
+        var iconImage = icon.AddComponent<Image>(i => { i.Sprite = Game.LoadAsset<Sprite>("UI/IconPencil"); i.PreserveAspect = true; });
+        icon.AddComponent<BubbleTextIconLanguge>(b => { b.TextIconImage = iconImage; b.TextIconArabic = Game.LoadAsset<Sprite>("UI/TextIconArabic"); b.TextIconEnglish = Game.LoadAsset<Sprite>("UI/TextIconEnglish"); });
+        icon.AddComponent<BubbleTextEditButton>(b => { b.BubbleInpuField = field; b.TextIcon = icon; });
         icon.SetActive(false);
+        inputObj.AddComponent<BubbleInputFiledStatus>(b => { b.TextIconButton = icon; b.ParentHolder = image; b.AssetImage = image; });
         root.GetComponent<ObjectsSaveLoad>()!.InputTextProperties = label;
         Marker(root);
-        EditPanel(root, image, s);
+        var panel = EditPanel(root, image, s);
+        PanelButton(panel, "BubbleEditTextButton", "IconPencil", Orange, new Vector2(0, 0)).AddComponent<BubbleTextEditButton>(b => { b.BubbleInpuField = field; b.TextIcon = icon; });
+        var palette = Palette(panel, "BubbleColors", label, 4, 52);
+        palette.AnchorMin = palette.AnchorMax = new Vector2(1, 0.5f);
+        palette.AnchoredPosition = new Vector2(palette.SizeDelta.X / 2 + 16, 0);
+        palette.SetActive(false);
+        PanelButton(panel, "BubbleColorButton", "IconPalette", new Color(0.42f, 0.74f, 0.45f), new Vector2(1, 0)).AddComponent<BubbleTextColorButton>(b => b.ColorsHolder = palette);
+        SwitchButton(PanelButton(panel, "BubbleSwitchButton", "IconBubble", new Color(0.9f, 0.42f, 0.5f), new Vector2(0.5f, 1)), root, inputObj, nameof(TextBgChangeIconClick.BubbleBgChange));
         DeleteCollider(root, root, d => d.IsAssets = true);
         return root;
+    }
+
+    /// <summary>A page text's input: typed in on the page, Enter ends the typing (Shift+Enter breaks the line), "|" is typed as "¦".</summary>
+    private static void TypedText(InputField f, Label shown)
+    {
+        f.TextComponent = shown;
+        f.MultiLine = true;
+        f.EnterEndsEdit = true;
+        f.CharacterFilter = RecordText.Typed;
+        f.Interactable = false;
+    }
+
+    /// <summary>A card of the text swatches (<see cref="TextColorSelect"/> colouring <paramref name="text"/>) in rows of <paramref name="columns"/>.</summary>
+    private static SceneObject Palette(SceneObject parent, string name, Label text, int columns, float cell)
+    {
+        var colours = ArtLibrary.SwatchColours;
+        const float gap = 6, pad = 10;
+        int rows = (colours.Count + columns - 1) / columns;
+        var size = new Vector2(columns * (cell + gap) - gap + 2 * pad, rows * (cell + gap) - gap + 2 * pad);
+        var card = new SceneObject(name, parent) { SizeDelta = size };
+        card.AddComponent<ShapeRect>(r => { r.Fill = new Color(1f, 0.98f, 0.93f, 0.97f); r.Stroke = Orange; r.StrokeWidth = 3; r.Radius = 16; });
+        var grid = new SceneObject(name + "Grid", card) { SizeDelta = size - new Vector2(2 * pad) };
+        grid.AddComponent<LayoutGroup>(l => { l.Kind = LayoutKind.Grid; l.Columns = columns; l.CellSize = new Vector2(cell); l.Spacing = gap; l.ResizeChildren = true; });
+        for (int i = 0; i < colours.Count; i++)
+        {
+            var colour = colours[i];
+            var swatch = new SceneObject("Swatch" + colour.ToHexRgba(), grid) { SizeDelta = new Vector2(cell) };
+            swatch.AddComponent<Image>(im => { im.Sprite = Game.LoadAsset<Sprite>("UI/Swatch"); im.Color = colour; });
+            swatch.AddComponent<TextColorSelect>(t => t.MainText = text);
+        }
+        return card;
+    }
+
+    /// <summary>Makes a button open the switch window of its text or bubble.</summary>
+    private static void SwitchButton(SceneObject button, SceneObject root, SceneObject input, string open)
+    {
+        var change = button.AddComponent<TextBgChangeIconClick>(c => { c.Parent = root; c.InputFileds = input; });
+        button.AddComponent<Button>().OnClick.Bind(change, open);
     }
 
     /// <summary>A background, tagged "BgOnCanves"; its child 0 is the selection frame.</summary>
@@ -241,24 +294,65 @@ public static class PlacedObjectTemplates
         return root;
     }
 
-    /// <summary>"InputFieldTextEditable2": child 0 the text input (its child 1 shows the text), child 1 the kind marker, child 2 the edit panel.</summary>
+    /// <summary>
+    /// "InputFieldTextEditable2": child 0 the text input (its child 1 shows the text, child 2 is the anchor of the
+    /// edit panel), child 1 the kind marker, child 2 the edit panel: the edit and background buttons above the text,
+    /// the colour swatches under it.
+    /// </summary>
     public static SceneObject PlainText()
     {
         var size = new Vector2(520, 140);
         var root = Root("InputFieldTextEditable2", ObjectType.Text, size);
         var inputObj = new SceneObject("TextInput", root) { SizeDelta = size };
         var placeholder = new SceneObject("Placeholder", inputObj) { SizeDelta = size };
-        var ph = placeholder.AddComponent<Label>(l => { l.Color = new Color(0.45f, 0.45f, 0.5f); l.FontSize = 34; });
+        var ph = placeholder.AddComponent<Label>(l => { l.Color = new Color(0.45f, 0.45f, 0.5f); l.FontSize = 34; l.BestFit = true; l.MaxFontSize = 44; l.Alignment = TextAlign.MiddleCenter; });
         var shown = new SceneObject("Text", inputObj) { SizeDelta = size };
-        var label = shown.AddComponent<Label>(l => { l.FontSize = 34; l.BestFit = true; l.MaxFontSize = 44; });
-        inputObj.AddComponent<Image>(i => i.Color = new Color(1, 1, 1, 0));
-        inputObj.AddComponent<InputField>(f => { f.TextComponent = label; f.Placeholder = ph; f.MultiLine = true; f.Interactable = false; });
-        inputObj.AddComponent<InputTextDrag>(d => d.Enabled = false);
-        inputObj.AddComponent<TextScaleRotate>();
+        var label = shown.AddComponent<Label>(l => { l.FontSize = 34; l.BestFit = true; l.MaxFontSize = 44; l.Alignment = TextAlign.MiddleCenter; });
+        var anchor = new SceneObject("PanelAnchor", inputObj) { SizeDelta = Vector2.Zero };
+        // The background shows only when chosen white (and faintly while typed); "None" is the template's.
+        inputObj.AddComponent<Image>(i => i.Color = Color.White);
+        var field = inputObj.AddComponent<InputField>(f =>
+        {
+            TypedText(f, label);
+            f.Placeholder = ph;
+            f.Colors = new ColorBlock(new Color(1, 1, 1, 0), new Color(1, 1, 1, 0.3f), new Color(1, 1, 1, 0.45f), new Color(1, 1, 1, 0.4f), new Color(1, 1, 1, 0));
+        });
         root.GetComponent<ObjectsSaveLoad>()!.InputTextProperties = label;
         Marker(root);
-        EditPanel(root, null, size);
+
+        var panel = new SceneObject("EditPanel", root) { SizeDelta = size };
+        panel.SetActive(false);
+        panel.AddComponent<SizeFollow>(f => { f.Target = inputObj; f.Margin = new Vector2(12, 12); });
+        var buttonsAnchor = new SceneObject("ButtonsHolderAnchor", panel) { SizeDelta = Vector2.Zero, AnchorMin = new Vector2(0.5f, 1), AnchorMax = new Vector2(0.5f, 1), AnchoredPosition = new Vector2(0, 56) };
+        var buttons = new SceneObject("ButtonsHolder", panel) { SizeDelta = new Vector2(200, 90) };
+        var edit = PanelButton(buttons, "TextEditButton", "IconPencil", new Color(0.99f, 0.76f, 0.26f), new Vector2(0.5f, 0.5f), 84);
+        edit.AnchoredPosition = new Vector2(-50, 0);
+        edit.AddComponent<TextEditButton>(b => { b.MainInputField = field; b.ButtonHolder = panel; });
+        var background = PanelButton(buttons, "TextBgButton", "IconBubble", new Color(0.45f, 0.72f, 0.95f), new Vector2(0.5f, 0.5f), 84);
+        background.AnchoredPosition = new Vector2(50, 0);
+        SwitchButton(background, root, inputObj, nameof(TextBgChangeIconClick.TextBgChange));
+        var colours = Palette(panel, "ColorHolder", label, 6, 58);
+        var coloursAnchor = new SceneObject("ColorHolderAnchor", panel) { SizeDelta = Vector2.Zero, AnchorMin = new Vector2(0.5f, 0), AnchorMax = new Vector2(0.5f, 0), AnchoredPosition = new Vector2(0, -colours.SizeDelta.Y / 2 - 10) };
+        panel.AddComponent<TextButtonHolderFollow>(f =>
+        {
+            f.EditButton = edit;
+            f.EditButtonPositionFollow = buttonsAnchor;
+            f.ColorHolder = colours;
+            f.ColorHolderPositionFollow = coloursAnchor;
+            f.ButtonsHolder = buttons;
+            f.ButtonsHolderFolloel = buttonsAnchor;
+        });
+
         DeleteCollider(root, inputObj, d => d.IsInputText = true);
+        inputObj.AddComponent<InputTextDrag>(d =>
+        {
+            d.Enabled = false;
+            d.DeleteColiderToBe = root.GetChild(DeleteColliderChild);
+            d.ButtonHolder = panel;
+            d.ParentHolder = root;
+            d.ButtonHolderPosition = anchor;
+        });
+        inputObj.AddComponent<TextScaleRotate>(t => { t.Parent = root; t.ButtonsHolder = panel; t.ButtonsHolderPosition = anchor; });
         return root;
     }
 

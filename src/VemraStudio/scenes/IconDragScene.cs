@@ -138,6 +138,7 @@ public static class IconDragScene
 
         var scrollBars = AssetPickerBuilder.Build(root, model, new AssetPickerBuilder.Tools(toolIcons[0], toolIcons[1], toolIcons[2], toolIcons[3], audioIcon));
         model.AssetsScrollBars = scrollBars;
+        TextWindowsBuilder.Build(root);
 
         // Trash, loading pictures and the save progress bar.
         // The trash is always there; its picture and its area are switched on while something is dragged. It lies

@@ -80,9 +80,12 @@ public sealed class RecordButtonDrag : Component, IDragBeginHandler, IDragHandle
     }
 
     /// <summary>Hides or shows the editor controls a drag would cover.</summary>
-    internal static void EditorControls(bool shown)
+    internal static void EditorControls(bool shown) => Controls(shown, "PublishButton", "SettingMenuButton", "QuizeButton", "DeleteCanvasButton");
+
+    /// <summary>Hides or shows the images of the named controls (one the scene lacks is skipped) and the page counter's text.</summary>
+    internal static void Controls(bool shown, params string[] images)
     {
-        foreach (var name in new[] { "PublishButton", "SettingMenuButton", "QuizeButton", "DeleteCanvasButton" })
+        foreach (var name in images)
             if (Game.Find(name)?.GetComponent<Image>() is { } img) img.Enabled = shown;
         if (Game.Find("CanvasNumberText")?.GetComponent<Label>() is { } label) label.Enabled = shown;
     }

@@ -34,6 +34,12 @@ public static class RecordText
     public static Vector3 ParseVector(string? value) =>
         TryParseVector(value, out var v) ? v : throw new FormatException($"'{value}' is not a vector");
 
+    /// <summary>
+    /// What a typed or pasted character of a page text becomes: "|" separates the fields of a record and is kept
+    /// out of texts as "¦", so a text is read back whole.
+    /// </summary>
+    public static char Typed(char c) => c == '|' ? '¦' : c;
+
     /// <summary>The name of a template instance up to its first "(".</summary>
     public static string TemplateName(string name)
     {

@@ -466,11 +466,7 @@ public sealed class SaveLoadManager : Component
 
     public void TextBgSet(string value, SceneObject InputFileds)
     {
-        var field = InputFileds.GetComponent<InputField>();
-        if (field is null) return;
-        var c = field.Colors;
-        if (value == "None") field.Colors = c with { Normal = c.Normal.WithAlpha(0), Disabled = c.Disabled.WithAlpha(0) };
-        else if (value == "White") field.Colors = c with { Normal = Color.White, Disabled = Color.White };
+        if (InputFileds.GetComponent<InputField>() is { } field) InputFieldBgChange.SetBackground(field, value);
     }
 
     public void SetLettersAudio(string CurrentPronounce, SceneObject obj)

@@ -20,6 +20,9 @@ internal static class StoryPages
 
     public static bool IsEditMood(string mood) => mood is Moods.Edit or Moods.TemplateEdit;
 
+    /// <summary>"Create" or "Edit": the modes in which texts are typed with their prompt and keyboard lift.</summary>
+    public static bool IsTypingMood() => Mood() is Moods.Create or Moods.Edit;
+
     /// <summary>The stored index of a story's last page, kept within the page model's 20 pages; a stored value beyond them is logged when <paramref name="log"/>.</summary>
     public static int StoredLastPage(string storyId, bool log)
     {

@@ -29,7 +29,6 @@ public class DragTests
         }
         Assert.True(w.Host.Object("DeleteButton").GetComponent<Image>()!.Enabled);
         Assert.False(ControlsShown(w));
-        Assert.False(cat.GetChild(0).GetComponent<FlipAssets>()!.ToAllowFlip);
         w.Host.Release();
         w.Host.Frames(1);
         Assert.False(cat.IsDestroyed);
@@ -120,22 +119,23 @@ public class DragTests
         w.NewStoryWithBackground("FLIPB123");
         var bubble = w.Pick("BubbleBox", "BubbleSpeech");
         var image = bubble.GetChild(0);
-        var at = HeadlessHost.CenterOf(image);
+        // Below the text icon, which opens the keyboard.
+        var at = HeadlessHost.CenterOf(image) - new Vector2(0, 90);
         w.Host.Pointer.SetSyntheticTouches(new[] { new Platform.Input.Touch(1, at + new Vector2(80, 0), Vector2.Zero, Platform.Input.TouchPhase.Stationary), new Platform.Input.Touch(2, at - new Vector2(80, 0), Vector2.Zero, Platform.Input.TouchPhase.Stationary) });
-        w.Host.Tap(image);
-        w.Host.Tap(image);
+        w.Host.Tap(at);
+        w.Host.Tap(at);
         Assert.Equal(0f, bubble.LocalEuler.Y);
         w.Host.Pointer.SetSyntheticTouches(null);
         w.Host.Wait(0.7f);
 
-        w.Host.Tap(image);
-        w.Host.Tap(image);
+        w.Host.Tap(at);
+        w.Host.Tap(at);
         Assert.Equal(180f, bubble.LocalEuler.Y);
         Assert.Equal(180f, image.GetChild(1).LocalEuler.Y);
         Assert.Equal(0f, image.GetChild(1).Euler.Y); // the text faces the reader
         w.Host.Wait(0.7f);
-        w.Host.Tap(image);
-        w.Host.Tap(image);
+        w.Host.Tap(at);
+        w.Host.Tap(at);
         Assert.Equal(0f, image.GetChild(1).LocalEuler.Y);
     }
 

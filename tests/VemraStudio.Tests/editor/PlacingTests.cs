@@ -294,7 +294,9 @@ public class PlacingTests
         Assert.Empty(w.ShownStrips());
         Assert.Empty(w.Markers());
         var text = w.Engine.Find("Canvas1")!.Children.Single(c => c.Name == "InputFieldTextEditable2(Clone)");
-        Assert.Equal(Vector3.Zero, text.LocalPosition);
+        // Placed at the page's centre, where typing ends; lifted while it is typed.
+        Assert.Equal(w.Engine.Find("Canvas1")!.Position, text.GetChild(0).GetComponent<InputTextDrag>()!.LastPosition);
+        Assert.Equal(InputTextDrag.TypingPlace, text.LocalPosition);
         Assert.Equal(new Vector3(0.6f), text.LocalScale);
         Assert.Equal("TextOnCanves", text.GetChild(1).Tag);
         Assert.True(text.GetChild(2).ActiveSelf);
