@@ -32,7 +32,12 @@ public sealed class InputTextDrag : Component, IPressHandler, IReleaseHandler, I
     public override void OnStart()
     {
         Field?.OnEndEdit.AddListener(KeyboardClosed);
-        if (StoryPages.IsTypingMood() && Field is { } f && string.IsNullOrWhiteSpace(f.Text)) f.Text = CloseAllAssets.Prompt();
+        if (StoryPages.IsTypingMood() && Field is { } f)
+        {
+            if (string.IsNullOrWhiteSpace(f.Text)) f.Text = CloseAllAssets.Prompt();
+            // While an empty text is typed, the prompt is drawn in grey in its place.
+            if (f.Placeholder is { } grey) grey.Text = CloseAllAssets.Prompt();
+        }
         if (ParentHolder is not null) LastPosition = ParentHolder.Position;
         // A text made for typing is cleared and lifted before its first typed letter.
         TypingStep();

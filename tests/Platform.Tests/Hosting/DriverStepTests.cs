@@ -111,4 +111,28 @@ public class DriverStepTests
         Assert.Equal(HeadlessHost.CenterOf(bin), HeadlessHost.CenterOf(piece));
         Assert.Equal("Bin", listener.DroppedOver);
     }
+
+    /// <summary>Notes the touch list of every frame.</summary>
+    public sealed class Fingers : Component
+    {
+        public readonly List<string> Frames = new();
+        public override void OnUpdate() => Frames.Add(string.Join(" ", PointerInput.Of(Engine).Touches.Select(t => $"{t.Position.X},{t.Position.Y}/{t.DeltaPosition.X},{t.DeltaPosition.Y}/{t.Phase}")));
+    }
+
+    [Theory]
+    [InlineData("touches 100 100 200 100", 0, "100,100/0,0/Began 200,100/0,0/Began|100,100/0,0/Stationary 200,100/0,0/Stationary")]
+    [InlineData("touches 100 100 200 100\ntouches 100 100 210 105", 0, "100,100/0,0/Began 200,100/0,0/Began|100,100/0,0/Stationary 210,105/10,5/Moved|100,100/0,0/Stationary 210,105/0,0/Stationary")]
+    [InlineData("touches 100 100 200 100\ntouches 100 100 200 100 300 300", 0, "100,100/0,0/Began 200,100/0,0/Began|100,100/0,0/Stationary 200,100/0,0/Stationary 300,300/0,0/Began|100,100/0,0/Stationary 200,100/0,0/Stationary 300,300/0,0/Stationary")]
+    [InlineData("touches 100 100 200 100\ntouches off", 0, "100,100/0,0/Began 200,100/0,0/Began|100,100/0,0/Ended 200,100/0,0/Ended|")]
+    [InlineData("touches 100 100 200", 2, "")]
+    [InlineData("touches 100 100 200 x", 2, "")]
+    public void Touches_put_fingers_down_for_a_frame_with_their_movement_and_leave_them_resting(string steps, int code, string frames)
+    {
+        using var w = new TestWorld();
+        var fingers = new SceneObject(w.Engine, "Fingers").AddComponent<Fingers>();
+        w.Host.Frames(1);
+        fingers.Frames.Clear();
+        Assert.Equal(code, new ScriptRunner(w.Host) { Out = TextWriter.Null }.Run(steps + "\nframes 1"));
+        if (code == 0) Assert.Equal(frames, string.Join("|", fingers.Frames));
+    }
 }

@@ -211,6 +211,33 @@ public class WidgetTests
     }
 
     [Fact]
+    public void A_multi_line_field_can_end_on_enter_and_filters_what_is_typed_or_pasted_but_not_what_code_sets()
+    {
+        using var w = new TestWorld();
+        var root = w.Canvas();
+        var o = TestWorld.At(root, "Story", 300, 300, 400, 120);
+        o.AddComponent<Image>();
+        var f = o.AddComponent<InputField>(x => { x.MultiLine = true; x.EnterEndsEdit = true; x.CharacterFilter = c => c == '|' ? '¦' : c; });
+        w.Host.Frames(1);
+        f.Activate();
+        w.Host.Type("a|b");
+        w.Keys().Shift = true;
+        w.Host.Key("Enter");
+        w.Keys().Shift = false;
+        w.Keys().ClipboardText = "ج|د\nx";
+        w.Keys().Control = true;
+        w.Host.Key("V");
+        w.Keys().Control = false;
+        Assert.Equal("a¦b\nج¦د\nx", f.Text);
+        Assert.True(f.IsFocused);
+        w.Host.Key("Enter");
+        Assert.False(f.IsFocused);
+        Assert.Equal(KeyboardStatus.Done, f.Status);
+        f.Text = "set|by code";
+        Assert.Equal("set|by code", f.Text);
+    }
+
+    [Fact]
     public void A_password_field_shows_masks_keeps_the_clipboard_out_and_announces_its_focus()
     {
         using var w = new TestWorld();

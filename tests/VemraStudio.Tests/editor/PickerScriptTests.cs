@@ -46,4 +46,15 @@ public class PickerScriptTests : IDisposable
     {
         Assert.Equal(code, Run(step));
     }
+
+    [Theory]
+    [InlineData("touches 100 700 200 700\nexpect-field \"Tree(Clone)>#0\" AssetDrag IsScalingNow True\nexpect-field \"Tree(Clone)>#0\" FlipAssets ToAllowFlip False", 0)]
+    [InlineData("touches 100 700 200 700\ntouches 100 700 200 700 300 700\nexpect-field \"Tree(Clone)>#0\" AssetDrag IsScalingNow False", 0)]
+    [InlineData("touches 100 700 200 700\ntouches off\nframes 1\nexpect-field \"Tree(Clone)>#0\" FlipAssets ToAllowFlip True", 0)]
+    [InlineData("touches 100 700 200 700\nexpect-field \"Tree(Clone)>#0\" AssetDrag IsScalingNow False", 1)]
+    [InlineData("touches 100 700", 2)]
+    public void Fingers_put_down_by_the_driver_reach_the_two_finger_gesture(string steps, int code)
+    {
+        Assert.Equal(code, Run(steps));
+    }
 }
