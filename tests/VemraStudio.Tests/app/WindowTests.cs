@@ -89,6 +89,46 @@ public class WindowTests : IDisposable
         Assert.Equal("vemra: the window is at least 800x500; --size 640x400 opens it at 800x500", (await stderr).Trim());
     }
 
+    [XServerFact]
+    public async Task The_wheel_over_a_selected_asset_in_a_real_window_scales_it()
+    {
+        using var screen = VirtualScreen.Start(out var why) ?? throw new InvalidOperationException(why);
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = screen.Display, ["WAYLAND_DISPLAY"] = null };
+        using var app = Process.Start(Program(env, "--scene", "IconDrag", "--set", "StoryMood=Create", "--set", "CurrentLanguage=English"))!;
+        var stdout = app.StandardOutput.ReadToEndAsync();
+        var stderr = app.StandardError.ReadToEndAsync();
+        var log = Path.Combine(dir, "data", "log.txt");
+        try
+        {
+            Assert.True(Until(() => File.Exists(log) && Shared(log).Contains("Window input:"), 30), "the window did not start");
+            var window = screen.Tool("search", "--sync", "--onlyvisible", "--name", "Vemra Studio").Trim().Split('\n')[0];
+            // Where things are: the same steps in a headless editor of the window's size. (Without the main menu the
+            // window's editor has no story ID to save under: the gesture's log line tells the scale.)
+            using var probe = new HeadlessHost(new Platform.EngineOptions { ScreenWidth = 1280, ScreenHeight = 800 }, AppSetup.Install);
+            probe.Engine.Settings.SetString("StoryMood", "Create");
+            probe.LoadScene(IconDragScene.Name);
+            void Click(string name)
+            {
+                var at = HeadlessHost.CenterOf(probe.Object(name));
+                probe.Tap(at);
+                screen.Tool("mousemove", "--window", window, ((int)at.X).ToString(), ((int)(800 - at.Y)).ToString(), "click", "1");
+                Thread.Sleep(250);
+            }
+            foreach (var name in new[] { "BgIcon", "Sky", "AssetsIcon", "AnimalsTab", "Cat" }) Click(name);
+            var cat = HeadlessHost.CenterOf(probe.Object("Cat(Clone)>#0"));
+            screen.Tool("mousemove", "--window", window, ((int)cat.X).ToString(), ((int)(800 - cat.Y)).ToString(), "click", "4", "click", "4", "click", "4");
+            Assert.True(Until(() => Shared(log).Contains("zoom in  1.06"), 10), "three wheel steps did not scale the cat: " + string.Join(" | ", Shared(log).Split('\n').Where(l => l.StartsWith("zoom"))));
+        }
+        finally
+        {
+            if (!app.HasExited) Terminate(app.Id, SigTerm);
+            if (!app.WaitForExit(20_000)) app.Kill();
+        }
+        Assert.Equal(0, app.ExitCode);
+        Assert.Equal("", await stdout);
+        Assert.Equal("", (await stderr).Trim());
+    }
+
     private const int SigTerm = 15;
 
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
