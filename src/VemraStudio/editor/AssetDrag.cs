@@ -40,22 +40,13 @@ public sealed class AssetDrag : Component, IPressHandler, IReleaseHandler, IDrag
     {
         if (!AllowToDrag || AssetParent is null) return;
         if (GetComponent<FlipAssets>() is { } flip) flip.ToAllowFlip = false;
-        var p = AssetParent.Position;
-        AssetParent.Position = IsScalingNow ? new Vector3(e.Position, p.Z) : new Vector3(p.X + e.Delta.X, p.Y + e.Delta.Y, p.Z);
-        if (DeleteColiderToBe is not null) DeleteColiderToBe.Position = new Vector3(e.Position, DeleteColiderToBe.Position.Z);
-        RecordButtonDrag.Trash(true);
-        RecordButtonDrag.EditorControls(false);
+        RecordButtonDrag.DragStep(e, AssetParent, DeleteColiderToBe, IsScalingNow);
     }
 
     public void OnDragEnd(PointerData e)
     {
-        bool drop = ToDelete;
-        RecordButtonDrag.Trash(false);
-        RecordButtonDrag.EditorControls(true);
-        if (drop && AssetParent is not null)
+        if (RecordButtonDrag.EndDrag(ToDelete, AssetParent))
         {
-            Game.Find("TrashDelete")?.GetComponent<SoundSource>()?.Play();
-            Engine.Destroy(AssetParent);
             ToDelete = false;
             return;
         }

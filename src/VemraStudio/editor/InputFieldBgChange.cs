@@ -10,8 +10,6 @@ using Platform.UI;
 /// </summary>
 public sealed class InputFieldBgChange : Component
 {
-    public const float TextScale = 0.6f;
-
     public SceneObject? Parent;
     public SceneObject? InputFileds;
     public SceneObject? AssetInstanPrefab;
@@ -64,16 +62,10 @@ public sealed class InputFieldBgChange : Component
         var page = StoryPages.ShownPage();
         if (page is null) return;
         var text = BubbleText.ReadInput(InputFileds);
-        var o = Engine.Instantiate("InputFieldTextEditable2", page);
+        var o = InputTextScrolIIconClick.PlaceText(page);
         if (o is null) return;
-        o.LocalPosition = Vector3.Zero;
-        o.LocalScale = new Vector3(TextScale);
-        if (CloseAllAssets.MarkerOf(o) is { } kind) kind.Tag = "TextOnCanves";
-        CloseAllAssets.EditPanelOf(o)?.SetActive(true);
         var input = o.GetChild(PlacedObjectTemplates.TextInputChild);
         var field = input.GetComponent<InputField>();
-        if (field is not null) field.Interactable = true;
-        if (input.GetComponent<InputTextDrag>() is { } drag) drag.Enabled = true;
         var shown = input.ChildCount > PlacedObjectTemplates.ShownTextChild ? input.GetChild(PlacedObjectTemplates.ShownTextChild) : null;
         shown?.SetActive(true);
         if (text is not { } t) field?.Activate();

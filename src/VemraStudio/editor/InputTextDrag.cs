@@ -1,6 +1,5 @@
 using System.Numerics;
 using Platform;
-using Platform.Audio;
 using Platform.Input;
 using Platform.Scenes;
 using Platform.UI;
@@ -103,26 +102,13 @@ public sealed class InputTextDrag : Component, IPressHandler, IReleaseHandler, I
 
     public void OnDrag(PointerData e)
     {
-        if (!AllowToDrag) return;
-        if (ParentHolder is not null)
-        {
-            var p = ParentHolder.Position;
-            ParentHolder.Position = IsScalingNow ? new Vector3(e.Position, p.Z) : new Vector3(p.X + e.Delta.X, p.Y + e.Delta.Y, p.Z);
-        }
-        if (DeleteColiderToBe is not null) DeleteColiderToBe.Position = new Vector3(e.Position, DeleteColiderToBe.Position.Z);
-        RecordButtonDrag.Trash(true);
-        RecordButtonDrag.EditorControls(false);
+        if (AllowToDrag && ParentHolder is not null) RecordButtonDrag.DragStep(e, ParentHolder, DeleteColiderToBe, IsScalingNow);
     }
 
     public void OnDragEnd(PointerData e)
     {
-        bool drop = ToDelete;
-        RecordButtonDrag.Trash(false);
-        RecordButtonDrag.EditorControls(true);
-        if (drop)
+        if (RecordButtonDrag.EndDrag(ToDelete, Owner.Parent ?? Owner))
         {
-            Game.Find("TrashDelete")?.GetComponent<SoundSource>()?.Play();
-            Engine.Destroy(Owner.Parent ?? Owner);
             ToDelete = false;
             return;
         }

@@ -79,6 +79,34 @@ public sealed class RecordButtonDrag : Component, IDragBeginHandler, IDragHandle
         if (trash.GetComponent<TriggerArea>() is { } area) area.Enabled = on;
     }
 
+    /// <summary>
+    /// A drag step of a placed object: <paramref name="moved"/> follows the pointer's movement (or is put under the
+    /// pointer while two fingers are down), its delete collider goes to the pointer, the trash replaces the controls.
+    /// </summary>
+    internal static void DragStep(PointerData e, SceneObject moved, SceneObject? collider, bool underPointer)
+    {
+        var p = moved.Position;
+        moved.Position = underPointer ? new Vector3(e.Position, p.Z) : new Vector3(p.X + e.Delta.X, p.Y + e.Delta.Y, p.Z);
+        if (collider is not null) collider.Position = new Vector3(e.Position, collider.Position.Z);
+        Trash(true);
+        EditorControls(false);
+    }
+
+    /// <summary>
+    /// The end of a drag of a placed object: the trash goes off and the controls come back; dropped on the trash
+    /// (<paramref name="onTrash"/>, read before the trash went off), <paramref name="removed"/> is removed with the
+    /// trash's sound. Returns whether it was.
+    /// </summary>
+    internal static bool EndDrag(bool onTrash, SceneObject? removed)
+    {
+        Trash(false);
+        EditorControls(true);
+        if (!onTrash || removed is null) return false;
+        Game.Find("TrashDelete")?.GetComponent<SoundSource>()?.Play();
+        removed.Engine.Destroy(removed);
+        return true;
+    }
+
     /// <summary>Hides or shows the editor controls a drag would cover.</summary>
     internal static void EditorControls(bool shown) => Controls(shown, "PublishButton", "SettingMenuButton", "QuizeButton", "DeleteCanvasButton");
 
