@@ -8,6 +8,12 @@ using Platform.Scenes;
 /// </summary>
 internal static class TwoFingerSteps
 {
+    /// <summary>
+    /// Distances closer than this are the same: fingers turning about each other at a fixed distance give
+    /// distances that differ in the last digits of the arithmetic, and a turn must not scale.
+    /// </summary>
+    public const float SameDistance = 0.01f;
+
     /// <summary>The previous positions, the distances between the fingers before and now, and the size of this frame's scale step.</summary>
     public static void Measure(Touch t0, Touch t1, float speed, out Vector2 firstPrev, out Vector2 secondPrev, out float prevDistance, out float distance, out float step)
     {
@@ -23,6 +29,7 @@ internal static class TwoFingerSteps
     {
         applied = false;
         var s = target.LocalScale;
+        if (MathF.Abs(prevDistance - distance) < SameDistance) return 0;
         if (prevDistance > distance)
         {
             if (s.X >= min)

@@ -81,6 +81,21 @@ public class GestureTests
         Assert.Equal("(1.06, 1.06, 1.06)", w.RecordOf("GESTS123", "Animals")[3]);
     }
 
+    [Theory]
+    [InlineData("Asset")]
+    [InlineData("Text")]
+    [InlineData("Photo")]
+    public void Shift_and_the_wheel_turn_the_selected_object_by_15_degrees_a_step_without_scaling_it(string kind)
+    {
+        using var w = new EditorWorld();
+        var t = Selected(w, kind);
+        w.Host.Twist(t.At, 2);
+        Assert.Equal(30f, Turned(t.Turned), 2);
+        w.Host.Twist(t.At, -1);
+        Assert.Equal(15f, Turned(t.Turned), 2);
+        Assert.Equal(Vector3.One, t.Scaled.LocalScale);
+    }
+
     /// <summary>Two fingers 200 pixels apart about <paramref name="c"/>, turned by <paramref name="degrees"/>.</summary>
     private static Vector2[] Fingers(Vector2 c, float degrees)
     {
