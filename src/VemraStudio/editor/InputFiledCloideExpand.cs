@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Input;
 using Platform.Scenes;
+using Platform.UI;
 
 /// <summary>On a story text box's input: its hit area grows with its text (the Arabic prompt has a fixed area).</summary>
 public sealed class InputFiledCloideExpand : Component
@@ -17,7 +18,7 @@ public sealed class InputFiledCloideExpand : Component
     {
         var area = GetComponent<TriggerArea>();
         if (area is null) return;
-        var text = GetComponent<Platform.UI.InputField>()?.Text;
+        var text = GetComponent<InputField>()?.Text;
         var size = Owner.Size;
         area.Size = text == CloseAllAssets.ArabicPrompt ? ArabicPromptArea : new Vector2(MathF.Abs(size.X) + Margin, MathF.Abs(size.Y) + Margin);
     }

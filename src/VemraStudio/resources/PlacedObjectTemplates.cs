@@ -32,8 +32,6 @@ public static class PlacedObjectTemplates
     public const int BubbleInputChild = 1, BubbleTextIconChild = 2;
     /// <summary>Under a text input: the label that shows the text (child 0 is the placeholder).</summary>
     public const int ShownTextChild = 1;
-    /// <summary>Under a plain text's input: the anchor its edit panel follows.</summary>
-    public const int TextPanelAnchorChild = 2;
     /// <summary>Under a letter's edit panel the pronunciation holder, and under the holder the widget.</summary>
     public const int PronounceHolderChild = 2, PronounceWidgetChild = 1;
     /// <summary>A new voice item: child 1 shown once placed, child 2 its control panel; under the panel the recording timer and the record button.</summary>
