@@ -49,6 +49,9 @@ internal static class Interface
         ("SignGoogle", 128, 128, (s, g) => { Round(s, Palette.Blue); s.Path(g.Fit("G", 72, 64, 60, 60, 60), White, $"stroke=\"{White}\" stroke-width=\"4\" stroke-linejoin=\"round\""); }),
         ("SignEmail", 128, 128, (s, _) => { Round(s, Palette.Orange); Envelope(s); }),
         ("IconEye", 96, 96, (s, _) => { Round(s, Palette.Teal, 96); s.Path("M16 46 Q48 16 80 46 Q48 76 16 46 Z", White); s.Circle(48, 46, 11, Palette.Teal); s.Circle(48, 46, 5, Palette.Ink); }),
+        ("FishCard", 280, 150, (s, _) => FishCard(s)),
+        ("FishNet", 160, 160, (s, _) => Net(s, swing: 0)),
+        ("FishNetDrag", 160, 160, (s, _) => Net(s, swing: -24)),
         ("IconEyeClosed", 96, 96, (s, _) => { Round(s, "#9AA5B1", 96); s.Stroke("M18 42 Q48 68 78 42 M30 54 L24 64 M48 60 L48 71 M66 54 L72 64", White, 6); }),
         .. Enumerable.Range(1, Books.Count).SelectMany(n => new (string, int, int, Action<Svg, Glyphs>)[]
         {
@@ -156,6 +159,41 @@ internal static class Interface
         s.Rect(26, 26, 204, 140, 10, s.Vertical("#BDE6FF", "#E6F6FF"));
         s.Path("M26 166 L96 86 L146 140 L176 110 L230 166 Z", Palette.Leaf);
         s.Circle(186, 62, 18, Palette.Sun);
+    }
+
+    /// <summary>A plump fish facing left with room on its body for a word: tail on the right, fins, an eye and scales.</summary>
+    private static void FishCard(Svg s)
+    {
+        s.Ellipse(130, 138, 110, 8, Palette.Ink, "opacity=\"0.1\"");
+        s.Path("M222 75 L272 30 Q262 75 272 120 Z", Darker(Palette.Orange), "stroke-linejoin=\"round\"");
+        s.Path("M100 22 Q140 0 178 24 Z", Palette.Orange);
+        s.Path("M118 126 Q140 148 160 126 Z", Palette.Orange);
+        s.Ellipse(124, 75, 108, 58, s.Vertical(Palette.Sun, Palette.Orange));
+        s.Path("M36 60 Q60 52 72 75 Q60 98 36 90", "none", $"stroke=\"{Darker(Palette.Orange)}\" stroke-width=\"4\" opacity=\"0.5\"");
+        s.Circle(44, 64, 11, White);
+        s.Circle(41, 64, 6, Palette.Ink);
+        s.Stroke("M24 86 Q32 92 40 88", Palette.Ink, 4);
+        s.Path("M60 36 Q124 16 196 40 Q124 28 60 36 Z", White, "opacity=\"0.35\"");
+    }
+
+    /// <summary>A landing net: a wooden handle from the lower left, a ring with a meshed bag; swung, the bag trails.</summary>
+    private static void Net(Svg s, double swing)
+    {
+        const double cx = 100, cy = 60, r = 42;
+        s.Ellipse(80, 150, 50, 7, Palette.Ink, "opacity=\"0.12\"");
+        s.Group($"transform=\"rotate({N(swing)} 40 120)\"");
+        s.Stroke("M24 142 L64 72", Darker(Palette.Brown), 14);
+        s.Stroke("M24 140 L64 70", Palette.Brown, 10);
+        var bag = swing == 0 ? "M60 64 Q64 136 112 134 Q146 126 142 64 Z" : "M60 64 Q52 140 98 146 Q138 146 142 64 Z";
+        s.Path(bag, "#FFFFFF", "opacity=\"0.7\"");
+        s.Raw($"<clipPath id=\"bag{(swing == 0 ? "" : "Swung")}\"><path d=\"{bag}\"/></clipPath>");
+        s.Group($"clip-path=\"url(#bag{(swing == 0 ? "" : "Swung")})\"");
+        for (double x = 40; x <= 170; x += 13) s.Stroke($"M{N(x)} 40 L{N(x - 40)} 160", Palette.Sky, 2.5);
+        for (double x = 20; x <= 150; x += 13) s.Stroke($"M{N(x)} 40 L{N(x + 40)} 160", Palette.Sky, 2.5);
+        s.End();
+        s.Ellipse(cx, cy + 2, r, r * 0.42, "none", $"stroke=\"{Darker(Palette.Orange)}\" stroke-width=\"10\"");
+        s.Ellipse(cx, cy, r, r * 0.42, "none", $"stroke=\"{Palette.Orange}\" stroke-width=\"8\"");
+        s.End();
     }
 
     private static void Microphone(Svg s)

@@ -19,6 +19,8 @@ public sealed class TriggerArea : Component
     public Vector2 Offset { get; set; }
     /// <summary>Circle radius in local units.</summary>
     public float Radius { get; set; } = 50f;
+    /// <summary>Areas of one non-empty group never report each other (pieces of one set lying side by side).</summary>
+    public string Group { get; set; } = "";
 
     public override void OnShown() => TriggerSystem.Of(Engine);
 

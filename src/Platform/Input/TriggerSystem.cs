@@ -39,6 +39,7 @@ public sealed class TriggerSystem
             for (int j = i + 1; j < areas.Length; j++)
             {
                 if (areas[i].Owner == areas[j].Owner) continue;
+                if (areas[i].Group.Length > 0 && areas[i].Group == areas[j].Group) continue;
                 if (Overlap(areas[i], worlds[i], areas[j], worlds[j])) now.Add((areas[i], areas[j]));
             }
         foreach (var pair in touching.ToArray())

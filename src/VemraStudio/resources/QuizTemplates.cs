@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Platform;
 using Platform.Audio;
@@ -157,11 +158,36 @@ public static class QuizTemplates
     /// <summary>A state button with its sign at child 0 (a bin: not in use).</summary>
     private static SceneObject StateButton(SceneObject parent, string name, string signName, Vector2 position)
     {
-        var o = Box(parent, name, position, new Vector2(70, 70), NotUsed, "ButtonRound");
-        var sign = Box(o, signName, Vector2.Zero, new Vector2(44, 44), Color.White, "Trash");
+        // A white disc takes the state colours as they are.
+        var o = Box(parent, name, position, new Vector2(70, 70), NotUsed, "Swatch");
+        var sign = Box(o, signName, Vector2.Zero, new Vector2(SignSize, SignSize), Color.White);
+        sign.GetComponent<Image>()!.Sprite = Sign("Trash");
         sign.GetComponent<Image>()!.RaycastTarget = false;
+        // A button of its own, so that it takes the press from a picture box that is a button too.
+        o.AddComponent<Button>();
         return o;
     }
+
+    private const int SignSize = 44;
+    private static readonly ConcurrentDictionary<(string Name, int Pixels), Sprite?> signs = new();
+
+    /// <summary>
+    /// An interface picture drawn <paramref name="pixels"/> wide: the state buttons put their signs at the signs' own
+    /// size, so the signs are drawn at the size they are shown.
+    /// </summary>
+    private static Sprite? Sign(string name, int pixels = SignSize) => signs.GetOrAdd((name, pixels), key =>
+    {
+        var item = ArtLibrary.Items.FirstOrDefault(i => i.Kind == "ui" && i.Name == key.Name);
+        if (item is null) { Log.Line($"Quiz templates: no interface picture '{key.Name}'."); return null; }
+        try { return PictureCache.LoadSprite(Path.Combine(ArtLibrary.AssetsDir, item.File), key.Pixels / (float)item.Width); }
+        catch (Exception e) when (e is IOException or InvalidDataException or System.Xml.XmlException)
+        {
+            Log.Line($"Quiz templates: {item.File} could not be drawn: {e.Message}");
+            return null;
+        }
+    });
+
+    private static Label? Prompt(SceneObject field) => field.GetChild(0).GetChild(1).GetComponent<Label>();
 
     private static Sprite? ArtPicture(string path) =>
         Engine.Current.LoadTemplate(path) is { ChildCount: > 0 } t ? t.GetChild(0).GetComponent<Image>()?.Sprite : null;
@@ -190,6 +216,7 @@ public static class QuizTemplates
         var record = QuestionRecord(root, new Vector2(-525, 300));
         Empty(root, "AnswersArea", new Vector2(0, -40), new Vector2(1120, 480));
         var texts = new List<SceneObject>();
+        var prompts = new List<Label?>();
         Vector2[] at = { new(-290, 100), new(290, 100), new(-290, -150), new(290, -150) };
         for (int n = 1; n <= 4; n++)
         {
@@ -198,20 +225,24 @@ public static class QuizTemplates
             var field = TextField(holder, "Answer" + n + "Input", new Vector2(-35, 0), new Vector2(420, 160), "إضغط لكتابة الإجابة", 32, Color.White);
             field.GetComponent<Image>()!.Color = new Color(1, 1, 1, 0);
             texts.Add(field.GetChild(0).GetChild(2));
+            prompts.Add(Prompt(field));
             int number = n;
-            StateButton(holder, "Option" + n, "QuizButtonSing" + n, new Vector2(225, 0)).AddComponent<QuizButtonAction>(b => StateSigns(b, number));
+            StateButton(holder, "Option" + n, "QuizButtonSing" + n, new Vector2(225, 0)).AddComponent<QuizButtonAction>(b =>
+            {
+                b.QuizButtonNumber = number;
+                (b.True, b.Wrong, b.DeleteBin) = (Sign("MarkRight"), Sign("MarkWrong"), Sign("Trash"));
+            });
         }
         root.AddComponent<QuizRightAnswerTotal>(t => t.QuestionText = question);
         root.AddComponent<AnswerTextColor>(c => c.AnsweInputText = texts.ToArray());
+        root.AddComponent<MultiQuizLanguageSwitch>(m =>
+        {
+            m.QuestionPlaceHolderText = Prompt(question);
+            (m.AnswerPlaceHolderText1, m.AnswerPlaceHolderText2, m.AnswerPlaceHolderText3, m.AnswerPlaceHolderText4) = (prompts[0], prompts[1], prompts[2], prompts[3]);
+            m.IsTextMultiQuiz = true;
+        });
+        root.AddComponent<RightAnswerTextDisplay>();
         return root;
-    }
-
-    private static void StateSigns(QuizButtonAction b, int n)
-    {
-        b.QuizButtonNumber = n;
-        b.True = UiBuild.Picture("MarkRight");
-        b.Wrong = UiBuild.Picture("MarkWrong");
-        b.DeleteBin = UiBuild.Picture("Trash");
     }
 
     private static SceneObject ImageMulti()
@@ -228,14 +259,14 @@ public static class QuizTemplates
             StateButton(holder, "Option" + n + "-2", "Quiz2ButtonSing" + n, new Vector2(0, -190)).AddComponent<Quiz2ButtonAction>(b =>
             {
                 b.QuizButtonNumber = number;
-                b.True = UiBuild.Picture("MarkRight");
-                b.Wrong = UiBuild.Picture("MarkWrong");
-                b.DeleteBin = UiBuild.Picture("Trash");
+                (b.True, b.Wrong, b.DeleteBin) = (Sign("MarkRight"), Sign("MarkWrong"), Sign("Trash"));
             });
         }
         record = QuestionRecord(root, new Vector2(-525, 300));
         foreach (var a in answers) a.RecordQuestionButton = record;
         root.AddComponent<QuizRightAnswerTotal>(t => { t.QuestionText = question; t.ImageQuiz = true; });
+        root.AddComponent<MultiQuizLanguageSwitch>(m => m.QuestionPlaceHolderText = Prompt(question));
+        root.AddComponent<RightAnswerTextDisplay>();
         return root;
     }
 
@@ -251,10 +282,8 @@ public static class QuizTemplates
         var record = QuestionRecord(root, new Vector2(-525, 300));
         var boxA = Box(root, "BoxA", new Vector2(-290, 90), new Vector2(500, 230), new Color(0.85f, 0.93f, 1f), "TextField");
         boxA.AddComponent<TriggerArea>(t => t.Size = boxA.SizeDelta);
-        Box(boxA, "BoxLetterA", new Vector2(-200, 0), new Vector2(70, 70), Color.White, "BoxAArabic");
         var boxB = Box(root, "BoxB", new Vector2(290, 90), new Vector2(500, 230), new Color(1f, 0.9f, 0.86f), "TextField");
         boxB.AddComponent<TriggerArea>(t => t.Size = boxB.SizeDelta);
-        Box(boxB, "BoxLetterB", new Vector2(-200, 0), new Vector2(70, 70), Color.White, "BoxBArabic");
         if (!image) Empty(root, "SortItemsArea", new Vector2(0, -200), Vector2.Zero);
 
         var spots = new List<Vector2>();
@@ -285,11 +314,9 @@ public static class QuizTemplates
             {
                 b.QuizButtonNumber = number;
                 b.IsImageSortQuiz = image;
-                b.LetterA = UiBuild.Picture("BoxAArabic");
-                b.LetterB = UiBuild.Picture("BoxBArabic");
-                b.LetterAEnglish = UiBuild.Picture("BoxAEnglish");
-                b.LetterBEnglish = UiBuild.Picture("BoxBEnglish");
-                b.DeleteBin = UiBuild.Picture("Trash");
+                (b.LetterA, b.LetterB) = (Sign("BoxAArabic"), Sign("BoxBArabic"));
+                (b.LetterAEnglish, b.LetterBEnglish) = (Sign("BoxAEnglish"), Sign("BoxBEnglish"));
+                b.DeleteBin = Sign("Trash");
             });
             items.Add((item, drag));
         }
@@ -322,16 +349,19 @@ public static class QuizTemplates
         Holder(preview, "ArabicLetterPreview", Vector2.Zero, new Vector2(640, 100), LayoutKind.Horizontal, 8, Corner.UpperRight);
         Holder(preview, "EnglishLetterPreview", Vector2.Zero, new Vector2(640, 100), LayoutKind.Horizontal, 8);
         var word = TextField(root, "WordInput", new Vector2(230, 160), new Vector2(600, 100), "إضغط لكتابة الكلمة!", 36);
-        var slots = Holder(root, "AnswerLetterHolder", new Vector2(230, 10), new Vector2(680, 110), LayoutKind.Horizontal, 10);
+        // Slots are laid from the right: an English word's are made from its last letter, an Arabic word's from its first.
+        var slots = Holder(root, "AnswerLetterHolder", new Vector2(230, 10), new Vector2(680, 110), LayoutKind.Horizontal, 10, Corner.UpperRight);
         var englishTiles = Holder(root, "EnglishLetterHolder", new Vector2(230, -190), new Vector2(680, 110), LayoutKind.Horizontal, 16);
         var arabicTiles = Holder(root, "ArabicLetterHolder", new Vector2(230, -190), new Vector2(680, 110), LayoutKind.Horizontal, 16, Corner.UpperRight);
         var englishSpots = Holder(root, "EnglishLetterHolderPosition", new Vector2(230, -190), new Vector2(680, 110), LayoutKind.Horizontal, 16);
         var arabicSpots = Holder(root, "ArabicLetterHolderPosition", new Vector2(230, -190), new Vector2(680, 110), LayoutKind.Horizontal, 16, Corner.UpperRight);
-        var timer = Box(root, "LetterQuizTimer", new Vector2(-525, -290), new Vector2(110, 110), UiBuild.Sun, "ButtonRound");
-        var fill = Box(timer, "TimerFill", Vector2.Zero, new Vector2(90, 90), UiBuild.Leaf, "ButtonRound");
+        // The clock: a ring that fills with the time used.
+        var timer = Box(root, "LetterQuizTimer", new Vector2(-525, -290), new Vector2(110, 110), Color.White, "Swatch");
+        var fill = Box(timer, "TimerFill", Vector2.Zero, new Vector2(96, 96), UiBuild.Leaf, "Swatch");
         fill.GetComponent<Image>()!.Type = ImageType.Filled;
         fill.GetComponent<Image>()!.FillMethod = FillMethod.Radial360;
         fill.GetComponent<Image>()!.FillAmount = 0;
+        Box(timer, "TimerCentre", Vector2.Zero, new Vector2(60, 60), Color.White, "Swatch");
         timer.SetActive(false);
         var input = word.GetComponent<InputField>();
         root.AddComponent<SetLetters>(s =>
@@ -361,8 +391,12 @@ public static class QuizTemplates
     {
         var slot = new SceneObject("AnswerLetter") { Tag = "AnswerLetterHolder", SizeDelta = new Vector2(90, 90) };
         slot.AddComponent<TriggerArea>(t => t.Size = new Vector2(90, 90));
-        slot.AddComponent<Animations>(a => a.Add(new AnimationClip("AnswerLetterWait", 1.2f, loop: true).Scale((0f, Vector3.One), (0.6f, new Vector3(1.05f)), (1.2f, Vector3.One))));
-        Box(slot, "AnswerLetterBack", Vector2.Zero, new Vector2(90, 90), new Color(0.85f, 0.85f, 0.9f), "ButtonRound");
+        slot.AddComponent<Animations>(a =>
+        {
+            a.Add(new AnimationClip("AnswerLetterWait", 1.2f, loop: true).Scale((0f, Vector3.One), (0.6f, new Vector3(1.05f)), (1.2f, Vector3.One)));
+            a.DefaultClip = "AnswerLetterWait";
+        });
+        Box(slot, "AnswerLetterBack", Vector2.Zero, new Vector2(96, 96), new Color(0.8f, 0.77f, 0.95f), "Swatch");
         Text(slot, "AnswerLetterText", "", new Vector2(80, 80), 48, Color.White);
         return slot;
     }
@@ -370,9 +404,11 @@ public static class QuizTemplates
     private static SceneObject LetterTile()
     {
         var tile = new SceneObject("LetterDrag") { SizeDelta = new Vector2(90, 90) };
-        tile.AddComponent<Image>(i => { i.Sprite = UiBuild.Picture("ButtonRound"); i.Color = UiBuild.Sky; });
-        Text(tile, "LetterText", "", new Vector2(80, 80), 48, Color.White);
-        tile.AddComponent<TriggerArea>(t => t.Size = new Vector2(70, 70));
+        tile.AddComponent<Image>(i => { i.Sprite = UiBuild.Picture("TextField"); i.Type = ImageType.Sliced; i.Color = UiBuild.Sun; });
+        Text(tile, "LetterText", "", new Vector2(80, 80), 48, UiBuild.Ink);
+        // Tiles never meet each other: a tile over another of its letter must not count as over a slot.
+        tile.AddComponent<TriggerArea>(t => { t.Size = new Vector2(70, 70); t.Group = "LetterTiles"; });
+        tile.AddComponent<LayoutElement>(l => l.IgnoreLayout = false);
         tile.AddComponent<DragLetterBox>();
         return tile;
     }
@@ -446,33 +482,47 @@ public static class QuizTemplates
         QuestionRecord(root, new Vector2(-525, 300));
         Box(root, "LinkWordsSea", new Vector2(0, -120), new Vector2(1140, 400), new Color(0.6f, 0.82f, 0.95f), "TextField").GetComponent<Image>()!.RaycastTarget = false;
         var main = Empty(root, "MainWordHolder", new Vector2(0, 170), new Vector2(440, 100));
-        TextField(main, "MainWordInput", Vector2.Zero, new Vector2(420, 90), "الكلمة", 36);
+        var mainWord = TextField(main, "MainWordInput", Vector2.Zero, new Vector2(420, 90), "الكلمة", 36);
+        var fishWords = new List<Label?>();
         var home = Empty(root, "FishNetPosition", new Vector2(-480, -250), new Vector2(150, 150));
         var fishes = Empty(root, "FishHolder", Vector2.Zero, QuizSize);
-        var fishPicture = ArtPicture("Sea/Fish");
+        var fishCard = Sign("FishCard", 280);
         Vector2[] at = { new(-280, -20), new(20, -40), new(320, -20), new(-130, -220), new(170, -220) };
         for (int k = 1; k <= 5; k++)
         {
-            var fish = Box(fishes, "Fish" + k, at[k - 1], new Vector2(260, 130), UiBuild.Sky, "ButtonPill");
-            fish.AddComponent<TriggerArea>(t => t.Size = new Vector2(240, 110));
-            TextField(fish, "Fish" + k + "Input", new Vector2(-20, 0), new Vector2(180, 80), "الكلمة", 28);
-            var status = Box(fish, "Fish" + k + "Status", new Vector2(105, 40), new Vector2(56, 56), NotUsed, "ButtonRound");
-            var icon = Box(status, "Fish" + k + "StatusIcon", Vector2.Zero, new Vector2(36, 36), Color.White, "Trash");
+            var fish = Box(fishes, "Fish" + k, at[k - 1], new Vector2(280, 150), Color.White);
+            fish.GetComponent<Image>()!.Sprite = fishCard;
+            fish.AddComponent<TriggerArea>(t => t.Size = new Vector2(220, 110));
+            fishWords.Add(Prompt(TextField(fish, "Fish" + k + "Input", new Vector2(-6, 0), new Vector2(160, 72), "الكلمة", 28)));
+            var status = Box(fish, "Fish" + k + "Status", new Vector2(112, 44), new Vector2(56, 56), NotUsed, "Swatch");
+            var icon = Box(status, "Fish" + k + "StatusIcon", Vector2.Zero, new Vector2(36, 36), Color.White);
+            icon.GetComponent<Image>()!.Sprite = Sign("Trash", 36);
             icon.GetComponent<Image>()!.RaycastTarget = false;
             status.AddComponent<SelectWordStatus>(s =>
             {
                 s.WordStatusImage = icon.GetComponent<Image>();
-                s.RightSprite = UiBuild.Picture("MarkRight");
-                s.WrongSprite = UiBuild.Picture("MarkWrong");
-                s.BinSprite = UiBuild.Picture("Trash");
+                (s.RightSprite, s.WrongSprite, s.BinSprite) = (Sign("MarkRight", 36), Sign("MarkWrong", 36), Sign("Trash", 36));
             });
-            if (fishPicture is not null) Box(fish, "Fish" + k + "Picture", new Vector2(-140, 0), new Vector2(60, 60), Color.White).GetComponent<Image>()!.Sprite = fishPicture;
         }
-        var net = Box(root, "FishNet", home.AnchoredPosition, new Vector2(150, 150), UiBuild.Sun, "ButtonRound");
-        net.AddComponent<TriggerArea>(t => t.Size = new Vector2(110, 110));
-        net.AddComponent<Animations>(a => { a.DefaultClip = "FishNetHighlight"; a.Add(new AnimationClip("FishNetHighlight", 1f, loop: true).Scale((0f, Vector3.One), (0.5f, new Vector3(1.08f)), (1f, Vector3.One))); });
-        net.AddComponent<DragFishNet>(d => { d.OriginalPosition = home; d.QuizParentHolder = root; });
+        var inHand = Sign("FishNet", 160);
+        var net = Box(root, "FishNet", home.AnchoredPosition, new Vector2(160, 160), Color.White);
+        net.GetComponent<Image>()!.Sprite = inHand;
+        // Only the net's head catches: the ring and its bag, not the handle.
+        net.AddComponent<TriggerArea>(t => { t.Size = new Vector2(90, 90); t.Offset = new Vector2(20, 0); });
+        // The net pulses only while it waits to be taken in play; the net itself starts it.
+        net.AddComponent<Animations>(a => a.Add(new AnimationClip(DragFishNet.Highlight, 1f, loop: true).Scale((0f, Vector3.One), (0.5f, new Vector3(1.08f)), (1f, Vector3.One))));
+        net.AddComponent<DragFishNet>(d =>
+        {
+            d.OriginalPosition = home;
+            d.QuizParentHolder = root;
+            (d.FishNetInHandSprite, d.FishNetDragSprite) = (inHand, Sign("FishNetDrag", 160));
+        });
         root.AddComponent<CheckRightFishDone>(c => c.QuestionText = question);
+        root.AddComponent<LinkWordQuizLanguageSwitch>(l =>
+        {
+            (l.QuestionPlaceHolderText, l.MainWord) = (Prompt(question), Prompt(mainWord));
+            (l.Fish1Word, l.Fish2Word, l.Fish3Word, l.Fish4Word, l.Fish5Word) = (fishWords[0], fishWords[1], fishWords[2], fishWords[3], fishWords[4]);
+        });
         return root;
     }
 

@@ -91,4 +91,21 @@ public class TriggerAreaTests
         w.Host.Wait(0.05f);
         Assert.Equal("enter Item", boxEars.Events[0]);
     }
+
+    [Fact]
+    public void Areas_of_one_group_never_report_each_other_but_still_report_the_others()
+    {
+        var (w, item, box, itemEars, boxEars) = Setup();
+        using var _w = w;
+        var twin = TestWorld.At(w.Host.Object("Holder"), "Twin", 5, 5, 50, 50);
+        twin.AddComponent<TriggerArea>(t => t.Group = "Tiles");
+        item.GetComponent<TriggerArea>()!.Group = "Tiles";
+        w.Host.Wait(0.05f);
+        Assert.Empty(itemEars.Events);
+        item.Position = twin.Position = box.Position;
+        w.Host.Wait(0.05f);
+        Assert.Equal(new[] { "enter BoxA", "enter BoxA" }, itemEars.Events.Take(2));
+        Assert.DoesNotContain(itemEars.Events, e => e.EndsWith("Item", StringComparison.Ordinal) || e.EndsWith("Twin", StringComparison.Ordinal));
+        Assert.Contains("enter Twin", boxEars.Events);
+    }
 }

@@ -12,12 +12,17 @@ public sealed class BoxItemTotal : Component
     public bool ImageQuiz;
     public SceneObject? QuestionText;
 
-    private bool ended;
+    private bool ended, decided;
 
-    /// <summary>Once every item is dropped the quiz ends 3 s later.</summary>
+    /// <summary>
+    /// Once no item is left to drag the quiz ends 3 s later. The items shown decide, not the record's totals, so
+    /// that a record whose totals disagree with its items still ends; the report keeps the totals.
+    /// </summary>
     public void CheckFinishQuiz()
     {
-        if (TotalDraggedAnswer == TotalBoxItems) CallLater(nameof(QuizCompleted), QuizPlay.EndDelay);
+        if (decided || TotalDraggedAnswer == 0 || GetComponentsInChildren<SortQuizDrag>(includeHidden: true).Any(d => d.AllowToDrag)) return;
+        decided = true;
+        CallLater(nameof(QuizCompleted), QuizPlay.EndDelay);
     }
 
     public void QuizCompleted() => QuizPlay.End(ref ended, SendAnswerToReport);
