@@ -50,6 +50,7 @@ public sealed class DragFishNet : Component, IDragBeginHandler, IDragHandler, ID
     private void Over(TriggerArea other)
     {
         var fish = other.Owner;
+        if (!IsFish(fish)) return;
         if (!under.Contains(fish)) under.Add(fish);
         bool right = fish.Tag == "Right";
         (RightFishObj, IsOnRightFish, IsOnWrongFish, DidCatchFish) = (right ? fish : null, right, !right, true);
@@ -57,14 +58,20 @@ public sealed class DragFishNet : Component, IDragBeginHandler, IDragHandler, ID
 
     public void OnTriggerExit(TriggerArea other)
     {
+        if (!IsFish(other.Owner)) return;
         under.Remove(other.Owner);
         (RightFishObj, DidCatchFish, IsOnRightFish, IsOnWrongFish) = (null, false, false, false);
     }
 
+    // Only this quiz's fish count: the page under the quiz screen has areas of its own.
+    private bool IsFish(SceneObject o) =>
+        QuizParentHolder is { ChildCount: > CheckRightFishDone.FishChild } quiz && o.Parent == quiz.GetChild(CheckRightFishDone.FishChild);
+
     public void OnDragEnd(PointerData e)
     {
-        // Over two fish at once the net takes the one whose centre is nearest its own.
-        var centre = Owner.WorldRect.Center;
+        // Over two fish at once the net takes the one whose centre is nearest the centre of its catching area.
+        var area = GetComponent<TriggerArea>();
+        var centre = Vector2.Transform(Owner.LocalRect.Center + (area?.Offset ?? Vector2.Zero), Owner.WorldMatrix);
         var fish = under.Where(f => f.ActiveInHierarchy).OrderBy(f => Vector2.DistanceSquared(f.WorldRect.Center, centre)).FirstOrDefault();
         var quiz = QuizParentHolder?.GetComponent<CheckRightFishDone>();
         if (fish is not null && quiz is not null)
