@@ -25,13 +25,20 @@ public class MultipleChoiceTests
     {
         using var w = new EditorWorld();
         const string story = "MULTI001";
-        Play(w, story, Moods.Play, Record(image, story, 1), Record(image, story, 2));
+        Platform.Audio.WavFile.Write(Path.Combine(w.Dir, "Asked.wav"), Platform.Audio.SoundClip.Create("Asked", 44100 * 10, 1, 44100));
+        Play(w, story, Moods.Play, Record(image, story, 1).Replace("|null|", "|Asked|"), Record(image, story, 2));
+        w.Host.Idle();
         var quiz = Quiz(w, 1);
         var totals = quiz.GetComponent<QuizRightAnswerTotal>()!;
         Assert.False(Answer(quiz, image, 3).ActiveSelf);
         if (!image) Assert.Equal(Color.Black, At(Answer(quiz, image, 1), 0, 0, 2).GetComponent<Label>()!.Color);
 
+        // The question's recording, playing when the first answer is picked, stops.
+        var question = Answer(quiz, image, 1).GetComponent<AnswerQuestion>()!.RecordQuestionButton!.GetComponent<Platform.Audio.SoundSource>()!;
+        Call(w, question.Play);
+        Assert.True(question.IsPlaying);
         w.Host.Tap(Answer(quiz, image, 1));
+        Assert.False(question.IsPlaying);
         Assert.Equal("right", Heard(w));
         Assert.Equal(AnswerMarks.Right, Answer(quiz, image, 1).GetComponent<Image>()!.Color);
         w.Host.Tap(Answer(quiz, image, 1));
