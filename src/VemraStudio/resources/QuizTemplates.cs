@@ -161,7 +161,7 @@ public static class QuizTemplates
         // A white disc takes the state colours as they are.
         var o = Box(parent, name, position, new Vector2(70, 70), NotUsed, "Swatch");
         var sign = Box(o, signName, Vector2.Zero, new Vector2(SignSize, SignSize), Color.White);
-        sign.GetComponent<Image>()!.Sprite = Sign("Trash");
+        sign.GetComponent<Image>()!.Sprite = PictureAt("Trash");
         sign.GetComponent<Image>()!.RaycastTarget = false;
         // A button of its own, so that it takes the press from a picture box that is a button too.
         o.AddComponent<Button>();
@@ -169,13 +169,13 @@ public static class QuizTemplates
     }
 
     private const int SignSize = 44;
-    private static readonly ConcurrentDictionary<(string Name, int Pixels), Sprite?> signs = new();
+    private static readonly ConcurrentDictionary<(string Name, int Pixels), Sprite?> drawn = new();
 
     /// <summary>
-    /// An interface picture drawn <paramref name="pixels"/> wide: the state buttons put their signs at the signs' own
-    /// size, so the signs are drawn at the size they are shown.
+    /// An interface picture drawn <paramref name="pixels"/> wide. The state buttons and the net put their pictures
+    /// at the pictures' own size, so these are drawn at the size they are shown.
     /// </summary>
-    private static Sprite? Sign(string name, int pixels = SignSize) => signs.GetOrAdd((name, pixels), key =>
+    private static Sprite? PictureAt(string name, int pixels = SignSize) => drawn.GetOrAdd((name, pixels), key =>
     {
         var item = ArtLibrary.Items.FirstOrDefault(i => i.Kind == "ui" && i.Name == key.Name);
         if (item is null) { Log.Line($"Quiz templates: no interface picture '{key.Name}'."); return null; }
@@ -230,7 +230,7 @@ public static class QuizTemplates
             StateButton(holder, "Option" + n, "QuizButtonSing" + n, new Vector2(225, 0)).AddComponent<QuizButtonAction>(b =>
             {
                 b.QuizButtonNumber = number;
-                (b.True, b.Wrong, b.DeleteBin) = (Sign("MarkRight"), Sign("MarkWrong"), Sign("Trash"));
+                (b.True, b.Wrong, b.DeleteBin) = (PictureAt("MarkRight"), PictureAt("MarkWrong"), PictureAt("Trash"));
             });
         }
         root.AddComponent<QuizRightAnswerTotal>(t => t.QuestionText = question);
@@ -259,7 +259,7 @@ public static class QuizTemplates
             StateButton(holder, "Option" + n + "-2", "Quiz2ButtonSing" + n, new Vector2(0, -190)).AddComponent<Quiz2ButtonAction>(b =>
             {
                 b.QuizButtonNumber = number;
-                (b.True, b.Wrong, b.DeleteBin) = (Sign("MarkRight"), Sign("MarkWrong"), Sign("Trash"));
+                (b.True, b.Wrong, b.DeleteBin) = (PictureAt("MarkRight"), PictureAt("MarkWrong"), PictureAt("Trash"));
             });
         }
         record = QuestionRecord(root, new Vector2(-525, 300));
@@ -314,9 +314,9 @@ public static class QuizTemplates
             {
                 b.QuizButtonNumber = number;
                 b.IsImageSortQuiz = image;
-                (b.LetterA, b.LetterB) = (Sign("BoxAArabic"), Sign("BoxBArabic"));
-                (b.LetterAEnglish, b.LetterBEnglish) = (Sign("BoxAEnglish"), Sign("BoxBEnglish"));
-                b.DeleteBin = Sign("Trash");
+                (b.LetterA, b.LetterB) = (PictureAt("BoxAArabic"), PictureAt("BoxBArabic"));
+                (b.LetterAEnglish, b.LetterBEnglish) = (PictureAt("BoxAEnglish"), PictureAt("BoxBEnglish"));
+                b.DeleteBin = PictureAt("Trash");
             });
             items.Add((item, drag));
         }
@@ -486,7 +486,7 @@ public static class QuizTemplates
         var fishWords = new List<Label?>();
         var home = Empty(root, "FishNetPosition", new Vector2(-480, -250), new Vector2(150, 150));
         var fishes = Empty(root, "FishHolder", Vector2.Zero, QuizSize);
-        var fishCard = Sign("FishCard", 280);
+        var fishCard = PictureAt("FishCard", 280);
         Vector2[] at = { new(-280, -20), new(20, -40), new(320, -20), new(-130, -220), new(170, -220) };
         for (int k = 1; k <= 5; k++)
         {
@@ -496,15 +496,15 @@ public static class QuizTemplates
             fishWords.Add(Prompt(TextField(fish, "Fish" + k + "Input", new Vector2(-6, 0), new Vector2(160, 72), "الكلمة", 28)));
             var status = Box(fish, "Fish" + k + "Status", new Vector2(112, 44), new Vector2(56, 56), NotUsed, "Swatch");
             var icon = Box(status, "Fish" + k + "StatusIcon", Vector2.Zero, new Vector2(36, 36), Color.White);
-            icon.GetComponent<Image>()!.Sprite = Sign("Trash", 36);
+            icon.GetComponent<Image>()!.Sprite = PictureAt("Trash", 36);
             icon.GetComponent<Image>()!.RaycastTarget = false;
             status.AddComponent<SelectWordStatus>(s =>
             {
                 s.WordStatusImage = icon.GetComponent<Image>();
-                (s.RightSprite, s.WrongSprite, s.BinSprite) = (Sign("MarkRight", 36), Sign("MarkWrong", 36), Sign("Trash", 36));
+                (s.RightSprite, s.WrongSprite, s.BinSprite) = (PictureAt("MarkRight", 36), PictureAt("MarkWrong", 36), PictureAt("Trash", 36));
             });
         }
-        var inHand = Sign("FishNet", 160);
+        var inHand = PictureAt("FishNet", 160);
         var net = Box(root, "FishNet", home.AnchoredPosition, new Vector2(160, 160), Color.White);
         net.GetComponent<Image>()!.Sprite = inHand;
         // Only the net's head catches: the ring and its bag, not the handle.
@@ -515,7 +515,7 @@ public static class QuizTemplates
         {
             d.OriginalPosition = home;
             d.QuizParentHolder = root;
-            (d.FishNetInHandSprite, d.FishNetDragSprite) = (inHand, Sign("FishNetDrag", 160));
+            (d.FishNetInHandSprite, d.FishNetDragSprite) = (inHand, PictureAt("FishNetDrag", 160));
         });
         root.AddComponent<CheckRightFishDone>(c => c.QuestionText = question);
         root.AddComponent<LinkWordQuizLanguageSwitch>(l =>

@@ -57,4 +57,16 @@ internal static class AnswerMarks
                 return state + 1;
         }
     }
+
+    /// <summary>
+    /// A state button after a picture was chosen for its answer or item (the image picker calls it): state 1 stays,
+    /// state 2 is tapped on through 0 to 1, any other starts again from 0 and is tapped once, to 1.
+    /// </summary>
+    public static void PictureChosen(ref int state, Action tap)
+    {
+        if (state == 1) return;
+        if (state == 2) tap();
+        else state = 0;
+        tap();
+    }
 }

@@ -20,16 +20,5 @@ public sealed class Quiz2ButtonAction : Component, IClickHandler
     }
 
     /// <summary>A picture was chosen for the answer (the image picker calls this): a newly pictured answer becomes right.</summary>
-    public void PictureChosen()
-    {
-        if (QuestionSwitchCounter == 1) return;
-        if (QuestionSwitchCounter == 2)
-        {
-            Tap();
-            Tap();
-            return;
-        }
-        QuestionSwitchCounter = 0;
-        Tap();
-    }
+    public void PictureChosen() => AnswerMarks.PictureChosen(ref QuestionSwitchCounter, Tap);
 }

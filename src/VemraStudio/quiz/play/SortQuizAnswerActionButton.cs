@@ -54,16 +54,5 @@ public sealed class SortQuizAnswerActionButton : Component, IClickHandler
     }
 
     /// <summary>A picture was chosen for the item (the image picker calls this): a newly pictured item goes to box A.</summary>
-    public void PictureChosen()
-    {
-        if (QuestionSwitchCounter == 1) return;
-        if (QuestionSwitchCounter == 2)
-        {
-            Tap();
-            Tap();
-            return;
-        }
-        QuestionSwitchCounter = 0;
-        Tap();
-    }
+    public void PictureChosen() => AnswerMarks.PictureChosen(ref QuestionSwitchCounter, Tap);
 }
