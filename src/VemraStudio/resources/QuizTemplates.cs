@@ -429,7 +429,8 @@ public static class QuizTemplates
             holder.AddComponent<ImageLetterAssigning>();
             holders.Add(holder);
         }
-        var words = Holder(root, "MatchWords", new Vector2(-330, -20), new Vector2(320, 560), LayoutKind.Vertical, 18);
+        // The word boxes stand on their places (laid out below) and are dragged from there.
+        var words = Empty(root, "MatchWords", new Vector2(-330, -20), new Vector2(320, 560));
         var places = Holder(root, "MatchWordPlaces", new Vector2(-330, -20), new Vector2(320, 560), LayoutKind.Vertical, 18);
         var boxes = new List<DragWordInputBox>();
         for (int w = 1; w <= 5; w++)
@@ -450,7 +451,7 @@ public static class QuizTemplates
         }
         for (int w = 1; w <= 5; w++)
         {
-            var line = Box(root, "WordLine" + w, Vector2.Zero, new Vector2(100, 8), UiBuild.Sun);
+            var line = Box(root, "WordLine" + w, Vector2.Zero, new Vector2(100, 8), UiBuild.Sky);
             line.GetComponent<Image>()!.RaycastTarget = false;
             line.SetActive(false);
             boxes[w - 1].WordLine = line;
@@ -471,6 +472,13 @@ public static class QuizTemplates
         for (int w = 0; w < 5; w++) boxes[w].AssignedWordDot = wordDots.GetChild(w);
         root.AddComponent<CheckDoneQuiz>(c => c.QuestionText = question);
         root.AddComponent<SetLines>();
+        root.AddComponent<MatchImageWordLanguageSwitch>(l =>
+        {
+            l.QuestionPlaceHolderText = question.GetComponent<InputField>()!.Placeholder;
+            l.Section1wordPlaceHolderText = boxes[0].GetComponent<InputField>()!.Placeholder;
+            l.Section2wordPlaceHolderText = boxes[1].GetComponent<InputField>()!.Placeholder;
+            l.Section3wordPlaceHolderText = boxes[2].GetComponent<InputField>()!.Placeholder;
+        });
         return root;
     }
 
@@ -528,6 +536,20 @@ public static class QuizTemplates
 
     // ---- missing words and order words -----------------------------------------------------
 
+    private static readonly Vector2 WordCell = new(148, 62);
+    private static readonly Color BlankColour = new(0.86f, 0.91f, 0.98f);
+    private static readonly Color DraggedTint = new(1f, 0.93f, 0.62f);
+
+    /// <summary>A grid of word cells, seven a row, read from <paramref name="corner"/>.</summary>
+    private static SceneObject WordGrid(SceneObject parent, string name, Vector2 position, float height, Corner corner = Corner.UpperLeft)
+    {
+        var grid = Holder(parent, name, position, new Vector2(1100, height), LayoutKind.Grid, 10, corner, columns: 7);
+        var layout = grid.GetComponent<LayoutGroup>()!;
+        layout.CellSize = WordCell;
+        layout.ResizeChildren = true;
+        return grid;
+    }
+
     private static SceneObject MissingWord()
     {
         var (root, question) = Start(QuizType.MissingWordQuiz);
@@ -536,17 +558,22 @@ public static class QuizTemplates
         var split = UiBuild.Button(edit, "SplitSentenceButton", "@IconChange", new Vector2(500, 170), new Vector2(90, 90), UiBuild.Sun);
         var misleading = Holder(edit, "MisleadingWords", new Vector2(0, -200), new Vector2(1100, 90), LayoutKind.Horizontal, 16);
         var fields = new List<InputField>();
-        for (int i = 1; i <= 4; i++) fields.Add(TextField(misleading, "MisleadingWord" + i, Vector2.Zero, new Vector2(250, 80), "كلمة مضللة", 28).GetComponent<InputField>()!);
-        var blocks = Holder(edit, "SplitWordsHolder", new Vector2(-40, 40), new Vector2(1000, 260), LayoutKind.Grid, 10, columns: 6);
+        for (int i = 1; i <= 4; i++)
+        {
+            var field = TextField(misleading, "MisleadingWord" + i, Vector2.Zero, new Vector2(250, 80), "كلمة مضللة", 28);
+            field.AddComponent<Outline>(o => { o.EffectDistance = new Vector2(4, -4); o.Enabled = false; });
+            fields.Add(field.GetComponent<InputField>()!);
+        }
+        var blocks = WordGrid(edit, "SplitWordsHolder", new Vector2(-40, 40), 260);
         blocks.SetActive(false);
         var sentence = TextField(edit, "SentenceInput", new Vector2(-40, 120), new Vector2(960, 110), "اكتب الجملة", 34);
         var play = Empty(root, "PlayView", new Vector2(0, -40), new Vector2(1140, 560));
-        var sentenceBlocks = Holder(play, "SentenceBlocks", new Vector2(0, 110), new Vector2(1100, 260), LayoutKind.Grid, 10, columns: 6);
-        var english = Empty(play, "WordsToDragEnglish", new Vector2(0, -180), new Vector2(1100, 100));
-        var englishContent = Holder(english, "WordsToDragContentEnglish", Vector2.Zero, new Vector2(1100, 100), LayoutKind.Horizontal, 14);
+        var sentenceBlocks = WordGrid(play, "SentenceBlocks", new Vector2(0, 130), 230);
+        var english = Empty(play, "WordsToDragEnglish", new Vector2(0, -170), new Vector2(1100, 220));
+        var englishContent = WordGrid(english, "WordsToDragContentEnglish", Vector2.Zero, 220);
         english.SetActive(false);
-        var arabic = Empty(play, "WordsToDragArabic", new Vector2(0, -180), new Vector2(1100, 100));
-        var arabicContent = Holder(arabic, "WordsToDragContentArabic", Vector2.Zero, new Vector2(1100, 100), LayoutKind.Horizontal, 14, Corner.UpperRight);
+        var arabic = Empty(play, "WordsToDragArabic", new Vector2(0, -170), new Vector2(1100, 220));
+        var arabicContent = WordGrid(arabic, "WordsToDragContentArabic", Vector2.Zero, 220, Corner.UpperRight);
         arabic.SetActive(false);
         play.SetActive(false);
         var engine = Engine.Current;
@@ -570,6 +597,8 @@ public static class QuizTemplates
             m.misleadingTextInputs = fields.ToArray();
         });
         split.GetComponent<Button>()!.OnClick.Bind(quiz, nameof(MissingWordQuiz.SplitSentence));
+        sentence.GetComponent<InputField>()!.OnValueChanged.Bind(quiz, nameof(MissingWordQuiz.UpdateCountWords));
+        foreach (var field in fields) field.OnValueChanged.Bind(quiz, nameof(MissingWordQuiz.AddMisleadingWords), field);
         return root;
     }
 
@@ -580,20 +609,20 @@ public static class QuizTemplates
         var edit = Empty(root, "EditView", new Vector2(0, -40), new Vector2(1140, 560));
         var split = UiBuild.Button(edit, "SplitSentenceButton", "@IconChange", new Vector2(500, 120), new Vector2(90, 90), UiBuild.Sun);
         var sentence = TextField(edit, "SentenceInput", new Vector2(-40, 120), new Vector2(960, 110), "اكتب الجملة", 34);
-        var blocks = Holder(edit, "SplitWordsHolder", new Vector2(-40, -60), new Vector2(1000, 240), LayoutKind.Grid, 10, columns: 6);
+        var blocks = WordGrid(edit, "SplitWordsHolder", new Vector2(-40, -60), 240);
         blocks.SetActive(false);
         var play = Empty(root, "PlayView", new Vector2(0, -40), new Vector2(1140, 560));
-        var englishSentence = Empty(play, "EnglishSentanceHolder", new Vector2(0, 110), new Vector2(1100, 240));
-        var englishBlanks = Holder(englishSentence, "EnglishSentenceBlocks", Vector2.Zero, new Vector2(1100, 240), LayoutKind.Grid, 10, columns: 6);
+        var englishSentence = Empty(play, "EnglishSentanceHolder", new Vector2(0, 130), new Vector2(1100, 230));
+        var englishBlanks = WordGrid(englishSentence, "EnglishSentenceBlocks", Vector2.Zero, 230);
         englishSentence.SetActive(false);
-        var arabicSentence = Empty(play, "ArabicSentanceHolder", new Vector2(0, 110), new Vector2(1100, 240));
-        var arabicBlanks = Holder(arabicSentence, "ArabicSentenceBlocks", Vector2.Zero, new Vector2(1100, 240), LayoutKind.Grid, 10, Corner.UpperRight, columns: 6);
+        var arabicSentence = Empty(play, "ArabicSentanceHolder", new Vector2(0, 130), new Vector2(1100, 230));
+        var arabicBlanks = WordGrid(arabicSentence, "ArabicSentenceBlocks", Vector2.Zero, 230, Corner.UpperRight);
         arabicSentence.SetActive(false);
-        var englishWords = Empty(play, "WordsToDragEnglish", new Vector2(0, -180), new Vector2(1100, 100));
-        var englishContent = Holder(englishWords, "ScrollContentEnglish", Vector2.Zero, new Vector2(1100, 100), LayoutKind.Horizontal, 14);
+        var englishWords = Empty(play, "WordsToDragEnglish", new Vector2(0, -170), new Vector2(1100, 220));
+        var englishContent = WordGrid(englishWords, "ScrollContentEnglish", Vector2.Zero, 220);
         englishWords.SetActive(false);
-        var arabicWords = Empty(play, "WordsToDragArabic", new Vector2(0, -180), new Vector2(1100, 100));
-        var arabicContent = Holder(arabicWords, "ScrollContentArabic", Vector2.Zero, new Vector2(1100, 100), LayoutKind.Horizontal, 14, Corner.UpperRight);
+        var arabicWords = Empty(play, "WordsToDragArabic", new Vector2(0, -170), new Vector2(1100, 220));
+        var arabicContent = WordGrid(arabicWords, "ScrollContentArabic", Vector2.Zero, 220, Corner.UpperRight);
         arabicWords.SetActive(false);
         play.SetActive(false);
         var engine = Engine.Current;
@@ -622,11 +651,12 @@ public static class QuizTemplates
         return root;
     }
 
+    /// <summary>A word cell: a rounded card with its word (child 0).</summary>
     private static SceneObject Word(string name, Color colour)
     {
-        var o = new SceneObject(name) { SizeDelta = new Vector2(150, 64) };
-        o.AddComponent<Image>(i => { i.Sprite = UiBuild.Picture("ButtonPill"); i.Type = ImageType.Sliced; i.Color = colour; });
-        Text(o, "WordText", "", new Vector2(136, 54), 30, UiBuild.Ink);
+        var o = new SceneObject(name) { SizeDelta = WordCell };
+        o.AddComponent<Image>(i => { i.Sprite = UiBuild.Picture("TextField"); i.Type = ImageType.Sliced; i.Color = colour; });
+        Text(o, "WordText", "", WordCell - new Vector2(16, 10), 30, UiBuild.Ink);
         return o;
     }
 
@@ -639,22 +669,27 @@ public static class QuizTemplates
         return o;
     }
 
+    /// <summary>A blank: its first text the empty look, its second the expected word (clear until filled).</summary>
     private static SceneObject Blank()
     {
-        var o = new SceneObject("BlankWordBlock") { Tag = "BlankBox", SizeDelta = new Vector2(150, 64) };
-        o.AddComponent<Image>(i => { i.Sprite = UiBuild.Picture("ButtonPill"); i.Type = ImageType.Sliced; i.Color = new Color(0.92f, 0.92f, 0.95f); });
-        o.AddComponent<TriggerArea>(t => t.Size = new Vector2(150, 64));
+        var o = new SceneObject("BlankWordBlock") { Tag = "BlankBox", SizeDelta = WordCell };
+        o.AddComponent<Image>(i => { i.Sprite = UiBuild.Picture("TextField"); i.Type = ImageType.Sliced; i.Color = BlankColour; });
+        o.AddComponent<TriggerArea>(t => t.Size = WordCell - new Vector2(20, 10));
         o.AddComponent<BlankWord>();
-        Text(o, "BlankEmpty", "______", new Vector2(136, 54), 30, Hint);
-        Text(o, "BlankWord", "", new Vector2(136, 54), 30, new Color(0, 0, 0, 0));
+        Text(o, "BlankEmpty", "_____", WordCell - new Vector2(16, 10), 30, Hint);
+        Text(o, "BlankWord", "", WordCell - new Vector2(16, 10), 30, new Color(0, 0, 0, 0));
         return o;
     }
 
+    /// <summary>A word tile: white with a sunny edge, tinted while dragged.</summary>
     private static SceneObject Tile<T>() where T : Component, new()
     {
-        var o = Word(typeof(T).Name, UiBuild.Sun);
-        o.AddComponent<TriggerArea>(t => t.Size = new Vector2(120, 50));
+        var o = Word(typeof(T).Name, Color.White);
+        o.AddComponent<Outline>(l => { l.EffectColor = UiBuild.Sun; l.EffectDistance = new Vector2(4, -5); });
+        o.AddComponent<TriggerArea>(t => t.Size = WordCell - new Vector2(40, 20));
         o.AddComponent<T>();
+        if (o.GetComponent<DraggableOrder>() is { } order) order.beingDraggedColor = DraggedTint;
+        if (o.GetComponent<Dragabble>() is { } missing) missing.beingDraggedColor = DraggedTint;
         return o;
     }
 
@@ -668,7 +703,7 @@ public static class QuizTemplates
         var area = Empty(root, "AnswerArea", new Vector2(0, -20), new Vector2(1100, 340));
         var answerButton = Box(area, "AnswerButton", new Vector2(-80, 0), new Vector2(860, 300), Frame, "TextField");
         answerButton.AddComponent<Button>(b => b.Interactable = false);
-        var field = TextField(answerButton, "OpenAnswerInput", Vector2.Zero, new Vector2(820, 260), "اكتب إجابتك هنا", 34);
+        var field = TextField(answerButton, "OpenAnswerInput", Vector2.Zero, new Vector2(820, 260), "اكتب إجابتك هنا\nWrite your answer here", 34);
         field.GetComponent<InputField>()!.Interactable = false;
         field.GetComponent<InputField>()!.MultiLine = true;
         var recorder = Empty(area, "AnswerRecordHolder", new Vector2(450, 0), new Vector2(140, 240));
@@ -677,9 +712,9 @@ public static class QuizTemplates
         indicator.SetActive(false);
         var record = Box(recorder, "AnswerRecordButton", Vector2.Zero, new Vector2(110, 110), UiBuild.Berry, "ButtonRound");
         Box(record, "AnswerRecordIcon", Vector2.Zero, new Vector2(70, 70), Color.White, "Record").GetComponent<Image>()!.RaycastTarget = false;
-        record.AddComponent<Button>(b => b.Interactable = false);
+        var recordButton = record.AddComponent<Button>(b => b.Interactable = false);
         var sound = record.AddComponent<SoundSource>();
-        record.AddComponent<RecordAudioAnswer>(r =>
+        var recording = record.AddComponent<RecordAudioAnswer>(r =>
         {
             r.goAudioSource = sound;
             r.StartRecordSprite = UiBuild.Picture("Record");
@@ -687,8 +722,13 @@ public static class QuizTemplates
             r.PlayRecordSprite = UiBuild.Picture("Play");
             r.PauseRecordSprite = UiBuild.Picture("Pause");
         });
+        // One press does what the recorder's state allows: play or pause a recording, stop one, or start one.
+        recordButton.OnClick.Bind(recording, nameof(RecordAudioAnswer.PlayRecordAudio));
+        recordButton.OnClick.Bind(recording, nameof(RecordAudioAnswer.StopRecordAudio));
+        recordButton.OnClick.Bind(recording, nameof(RecordAudioAnswer.StartRecordAudio));
         var submit = Empty(root, "OpenAnswerSubmit", new Vector2(0, -280), new Vector2(240, 100));
         var done = UiBuild.Button(submit, "DoneAnswerButton", "@MarkRight", Vector2.Zero, new Vector2(200, 90), UiBuild.Leaf);
+        done.GetComponent<Button>()!.FadesContent = true;
         done.AddComponent<DoneAnswer>(d =>
         {
             d.AnswerInputField = field.GetComponent<InputField>();
@@ -714,19 +754,23 @@ public static class QuizTemplates
             // A card slot is its own image box: it shows the picture and keeps its name.
             for (int s = 1; s <= 2; s++)
             {
-                var slot = Box(node, "Pair" + a + "Image" + s, new Vector2(0, s == 1 ? 115 : -115), new Vector2(210, 210), Color.White, "PhotoPlaceholder");
+                var slot = Box(node, "Image" + s, new Vector2(0, s == 1 ? 115 : -115), new Vector2(210, 210), Color.White, "PhotoPlaceholder");
                 slot.AddComponent<Button>();
                 slot.AddComponent<SingleImageForMatch>();
+                slot.AddComponent<FindMatchImage>();
                 slot.AddComponent<ImageAssetMenuOpen>(m => m.FindMatchCardQuiz = true);
             }
         }
-        var play = Holder(root, "PlayView", new Vector2(0, -60), new Vector2(1100, 520), LayoutKind.Grid, 24, columns: 4);
-        play.GetComponent<LayoutGroup>()!.CellSize = new Vector2(230, 230);
+        // Eight fixed places, four a row: the cards left undealt leave their places empty, at other places each play.
+        var play = Empty(root, "PlayView", new Vector2(0, -60), new Vector2(1100, 520));
         var back = ArtPicture("Tovu/Think");
         var cards = new List<MatchCard>();
         for (int c = 1; c <= 8; c++)
         {
-            var card = Box(play, "Card" + c, Vector2.Zero, new Vector2(230, 230), back is null ? UiBuild.Sky : Color.White);
+            var at = new Vector2(-405 + (c - 1) % 4 * 270, (c - 1) < 4 ? 125 : -135);
+            var place = Box(play, "CardPlace" + c, at, new Vector2(240, 240), new Color(0.85f, 0.92f, 1f), "TextField");
+            place.GetComponent<Image>()!.RaycastTarget = false;
+            var card = Box(place, "Card" + c, Vector2.Zero, new Vector2(200, 200), back is null ? UiBuild.Sky : Color.White);
             card.GetComponent<Image>()!.Sprite = back;
             card.GetComponent<Image>()!.PreserveAspect = true;
             card.AddComponent<Outline>(o => { o.EffectColor = UiBuild.Leaf; o.EffectDistance = new Vector2(6, -6); o.Enabled = false; });

@@ -59,6 +59,26 @@ internal static class QuizKit
 
     public static string Record(EditorWorld w, string storyId, int k) => w.Settings.GetString(Key(storyId, k));
 
+    /// <summary>A record's fields joined as stored.</summary>
+    public static string R(params string[] fields) => string.Join("|", fields);
+
+    /// <summary>A stored story with these quizzes, opened for reading and turned to its first quiz.</summary>
+    public static QuizProperty Read(EditorWorld w, string storyId, params string[] records)
+    {
+        Store(w, storyId, records);
+        w.Open("Play", storyId);
+        w.Host.Tap("NextButton");
+        w.Host.Tap("OpenQuizzesButton");
+        return Pager(w);
+    }
+
+    /// <summary>The word shown by a word block, tile or blank (its first text).</summary>
+    public static string Word(SceneObject o) => o.GetComponentInChildren<Label>(includeHidden: true)!.Text;
+
+    public static T C<T>(SceneObject o, params int[] path) where T : class => At(o, path).GetComponent<T>()!;
+
+    public static bool Playing(EditorWorld w, string sound) => w.Host.Component<Platform.Audio.SoundSource>(sound).IsPlaying;
+
     /// <summary>An open question's record with an ID.</summary>
     public static string Open(string storyId, string question, int id) => $"OpenQuestionQuiz|{question}|null|{storyId}-Q-{id}";
 }

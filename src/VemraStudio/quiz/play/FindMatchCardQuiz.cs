@@ -1,5 +1,7 @@
+using System.Collections;
 using Platform;
 using Platform.Scenes;
+using Platform.Timing;
 using Platform.UI;
 
 /// <summary>
@@ -47,7 +49,10 @@ public sealed class FindMatchCardQuiz : Component
                 if (a != b && a.images.Contains(b.images[0]) && a.images.Contains(b.images[1])) Duplicate = true;
     }
 
-    /// <summary>Deals the valid pairs onto the shuffled cards and switches to the play view.</summary>
+    /// <summary>
+    /// Deals the valid pairs onto the shuffled cards and switches to the play view. With fewer than two pairs
+    /// (a record the rules would refuse) nothing is dealt: no card is shown and the quiz counts no pair.
+    /// </summary>
     public void SetCardToPlay()
     {
         var random = AppRandom.Of(Engine);
@@ -62,10 +67,76 @@ public sealed class FindMatchCardQuiz : Component
                 Deal(matchCards[2 * k], node.images[0], node.images[1], SlotSprite(node, 0));
                 Deal(matchCards[2 * k + 1], node.images[1], node.images[0], SlotSprite(node, 1));
             }
-            for (int i = 2 * pairs; i < 8; i++) matchCards[i].Owner.SetActive(false);
+            for (int i = 2 * pairs; i < matchCards.Count; i++) matchCards[i].Owner.SetActive(false);
+        }
+        else
+        {
+            foreach (var card in matchCards) card.Owner.SetActive(false);
+            imageNodes.Clear();
         }
         editMode?.SetActive(false);
         playMode?.SetActive(true);
+    }
+
+    /// <summary>A quiz shown at play with nothing dealt cannot be played: it ends 3 s after it is shown.</summary>
+    public override void OnStart()
+    {
+        if (QuizPlay.IsPlay(StoryPages.Mood()) && playMode is { ActiveSelf: true } && imageNodes.Count < 2) CallLater(nameof(QuestionDone), QuizPlay.EndDelay);
+    }
+
+    /// <summary>
+    /// The turn of one card: the first waits face up; a second of the waiting card's pair keeps both face up, any
+    /// other second card (the waiting card itself too) is a wrong try and both turn down after the wait.
+    /// </summary>
+    public void SelectCard(MatchCard card)
+    {
+        if (selectedCard is null)
+        {
+            selectedCard = card;
+            card.ShowFront();
+            card.Outlined(true);
+            return;
+        }
+        Log.Line("compare");
+        if (card == selectedCard || selectedCard.desiredTarget != card.imageName)
+        {
+            QuizPlay.Sound(right: false);
+            WrongTriesTotal++;
+            StartRoutine(FlipBack(card));
+            return;
+        }
+        QuizPlay.Sound(right: true);
+        selectedCard.solved = card.solved = true;
+        card.ShowFront();
+        selectedCard.Outlined(false);
+        card.Outlined(false);
+        selectedCard = null;
+        StartRoutine(MatchWait());
+        totalSolved++;
+    }
+
+    private IEnumerator FlipBack(MatchCard card)
+    {
+        card.ShowFront();
+        canInteract = false;
+        yield return new WaitSeconds(interactionCooldown);
+        canInteract = true;
+        var first = selectedCard;
+        foreach (var c in new[] { first, card })
+        {
+            if (c is null) continue;
+            c.Show(first?.backSide);
+            c.Outlined(false);
+        }
+        selectedCard = null;
+    }
+
+    private IEnumerator MatchWait()
+    {
+        canInteract = false;
+        yield return new WaitSeconds(interactionCooldown);
+        canInteract = true;
+        CheckIfFinished();
     }
 
     private static void Deal(MatchCard card, string image, string partner, Platform.Drawing.Sprite? front)

@@ -31,6 +31,8 @@ public sealed class MissingWordQuiz : Component
     public List<string> misleadingWords = new();
     public string StoryMood = "";
 
+    private static readonly Color Red = new(1, 0, 0, 1), Green = new(0, 1, 0, 1);
+
     private bool ended;
 
     private bool FirstWordIsEnglish() => QuizWords.IsEnglish(fullSentence.Count > 0 ? fullSentence[0] : "");
@@ -59,11 +61,68 @@ public sealed class MissingWordQuiz : Component
             if (splitWordBlock is null || splitWordsBlockHolder is null) break;
             var block = Engine.Instantiate(splitWordBlock, splitWordsBlockHolder);
             QuizWords.SetText(block, fullSentence[i]);
-            if (block.GetComponent<WordBlock>() is { } w) w.WordIndex = i;
+            if (block.GetComponent<WordBlock>() is { } w)
+            {
+                w.WordIndex = i;
+                block.GetComponent<Button>()?.OnClick.Bind(this, nameof(SelectMissingWord), w);
+            }
             wordBlocks.Add(block);
         }
         totalMissingWordsSelected = 0;
         splitView = true;
+    }
+
+    /// <summary>The number of words of the sentence; an empty sentence keeps the count it had.</summary>
+    public void UpdateCountWords()
+    {
+        var words = QuizWords.Words(sentenceInputField?.Text ?? "");
+        if (words.Count > 0) totalWords = words.Count;
+    }
+
+    /// <summary>Marks a word as missing, up to half the words (rounded down), or unmarks a marked one.</summary>
+    public void SelectMissingWord(WordBlock block)
+    {
+        var outline = block.GetComponent<Outline>();
+        if (block.selectedAsMissing)
+        {
+            block.selectedAsMissing = false;
+            if (outline is not null) outline.Enabled = false;
+            totalMissingWordsSelected--;
+            wordsMarkedAsMissingIndex.Remove(block.WordIndex);
+            return;
+        }
+        if (totalMissingWordsSelected >= totalWords / 2) return;
+        block.selectedAsMissing = true;
+        if (outline is not null) outline.Enabled = true;
+        totalMissingWordsSelected++;
+        wordsMarkedAsMissingIndex.Add(block.WordIndex);
+    }
+
+    /// <summary>
+    /// Outlines a misleading word as it is typed (green for one word, red for two in one field), then recounts
+    /// the fields that hold a word; a field of blanks only is emptied.
+    /// </summary>
+    public void AddMisleadingWords(InputField field)
+    {
+        totalMisleadingWords = 0;
+        var word = field.Text.Trim();
+        if (field.GetComponent<Outline>() is { } outline)
+        {
+            outline.Enabled = word.Length > 0;
+            if (word.Any(char.IsWhiteSpace))
+            {
+                outline.EffectColor = Red;
+                Log.Line("Two words in one block detected!");
+            }
+            else outline.EffectColor = Green;
+        }
+        if (field.Owner.Parent is not { } parent) return;
+        foreach (var other in parent.Children)
+        {
+            if (other.GetComponent<InputField>() is not { } f) continue;
+            if (f.Text.Trim().Length > 0) totalMisleadingWords++;
+            else if (f.Text.Length > 0) f.SetTextWithoutNotify("");
+        }
     }
 
     /// <summary>Shows the edit view (marks outlined) while the story is created or edited, else builds the play view.</summary>

@@ -30,6 +30,14 @@ public sealed class OrderWordToSentanceQuiz : Component
 
     private bool ended;
 
+    /// <summary>While the quiz is made or edited, the split button works only on a sentence that is not blank.</summary>
+    public override void OnUpdate()
+    {
+        StoryMood = StoryPages.Mood();
+        if (QuizPlay.IsPlay(StoryMood) || SplitSentenceButton?.GetComponent<Button>() is not { } split) return;
+        split.Interactable = !string.IsNullOrWhiteSpace(sentenceInputField?.Text);
+    }
+
     /// <summary>Splits the sentence into shuffled word blocks, or merges them back into the sentence field.</summary>
     public void SplitSentence()
     {

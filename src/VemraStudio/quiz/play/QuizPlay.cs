@@ -17,6 +17,9 @@ internal static class QuizPlay
 
     public static void Wrong() => Feedback("WrongAnswerAudio", "QuizWrongAnim");
 
+    /// <summary>The right or the wrong sound alone, for the acts whose kind plays no animation.</summary>
+    public static void Sound(bool right) => Game.Find(right ? "RightAnswerAudio" : "WrongAnswerAudio")?.GetComponent<SoundSource>()?.Play();
+
     private static void Feedback(string sound, string clip)
     {
         Game.Find(sound)?.GetComponent<SoundSource>()?.Play();

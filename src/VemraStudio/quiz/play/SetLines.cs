@@ -4,6 +4,11 @@ using Platform.Scenes;
 /// <summary>Redraws the lines of a match-image-to-word quiz shortly after it is shown in an editing mode.</summary>
 public sealed class SetLines : Component
 {
+    public override void OnStart()
+    {
+        if (StoryPages.IsEditMood(StoryPages.Mood())) InvokeLine();
+    }
+
     public void InvokeLine() => CallLater(nameof(SetAnswersLines), 0.1f);
 
     public void SetAnswersLines()
