@@ -24,6 +24,7 @@ public sealed class RecordAudioAnswer : Component
     public Sprite? StartRecordSprite, StopRecordSprite, PlayRecordSprite, PauseRecordSprite;
 
     private bool warned;
+    private int lastPosition;
 
     private static Microphone Mic => Microphone.Current;
 
@@ -49,6 +50,7 @@ public sealed class RecordAudioAnswer : Component
         if (micConnected && IsRecording && !Mic.IsRecording(null) && goAudioSource is not null) StartCapture();
         if (IsRecording)
         {
+            lastPosition = Math.Max(lastPosition, Mic.GetPosition(null));
             Timer += Engine.Time.Delta;
             if (Timer >= MaxSeconds) StopRecordAudio();
         }
@@ -79,9 +81,10 @@ public sealed class RecordAudioAnswer : Component
         StopRecord = true;
     }
 
+    /// <summary>Starts a recording (the microphone opens in the next frame); without a microphone the button stays ready.</summary>
     public void StartRecordAudio()
     {
-        if (!StartRecord) return;
+        if (!StartRecord || !micConnected) return;
         IsRecording = true;
         StartRecord = false;
         Face(StopRecordSprite);
@@ -95,9 +98,11 @@ public sealed class RecordAudioAnswer : Component
         if (!StopRecord) return;
         IsRecording = false;
         StopRecord = false;
-        int position = Mic.GetPosition(null);
-        Mic.End(null);
         var recorded = goAudioSource?.Clip;
+        int position = Mic.GetPosition(null);
+        // A capture that filled its clip has wrapped to the start: then the whole clip is the recording.
+        if (position < lastPosition && recorded is not null) position = recorded.LengthSamples;
+        Mic.End(null);
         if (Timer <= 0.1f)
         {
             if (Owner.Parent is { } parent) Engine.Destroy(parent);
