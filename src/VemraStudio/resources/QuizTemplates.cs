@@ -564,7 +564,7 @@ public static class QuizTemplates
             field.AddComponent<Outline>(o => { o.EffectDistance = new Vector2(4, -4); o.Enabled = false; });
             fields.Add(field.GetComponent<InputField>()!);
         }
-        var blocks = WordGrid(edit, "SplitWordsHolder", new Vector2(-40, 40), 260);
+        var blocks = WordGrid(edit, "SplitWordsHolder", new Vector2(0, 40), 260);
         blocks.SetActive(false);
         var sentence = TextField(edit, "SentenceInput", new Vector2(-40, 120), new Vector2(960, 110), "اكتب الجملة", 34);
         var play = Empty(root, "PlayView", new Vector2(0, -40), new Vector2(1140, 560));
@@ -609,7 +609,7 @@ public static class QuizTemplates
         var edit = Empty(root, "EditView", new Vector2(0, -40), new Vector2(1140, 560));
         var split = UiBuild.Button(edit, "SplitSentenceButton", "@IconChange", new Vector2(500, 120), new Vector2(90, 90), UiBuild.Sun);
         var sentence = TextField(edit, "SentenceInput", new Vector2(-40, 120), new Vector2(960, 110), "اكتب الجملة", 34);
-        var blocks = WordGrid(edit, "SplitWordsHolder", new Vector2(-40, -60), 240);
+        var blocks = WordGrid(edit, "SplitWordsHolder", new Vector2(0, -60), 240);
         blocks.SetActive(false);
         var play = Empty(root, "PlayView", new Vector2(0, -40), new Vector2(1140, 560));
         var englishSentence = Empty(play, "EnglishSentanceHolder", new Vector2(0, 130), new Vector2(1100, 230));
@@ -681,11 +681,14 @@ public static class QuizTemplates
         return o;
     }
 
-    /// <summary>A word tile: white with a sunny edge, tinted while dragged.</summary>
+    /// <summary>A word tile: white with a sunny bar along its foot (plain colour, so that many tiles draw fast), tinted while dragged.</summary>
     private static SceneObject Tile<T>() where T : Component, new()
     {
         var o = Word(typeof(T).Name, Color.White);
-        o.AddComponent<Outline>(l => { l.EffectColor = UiBuild.Sun; l.EffectDistance = new Vector2(4, -5); });
+        var foot = Box(o, "TileFoot", new Vector2(0, -WordCell.Y / 2 + 9), new Vector2(WordCell.X - 30, 7), UiBuild.Sun);
+        foot.GetComponent<Image>()!.RaycastTarget = false;
+        foot.SiblingIndex = 0;
+        o.GetComponentInChildren<Label>()!.Bold = true;
         o.AddComponent<TriggerArea>(t => t.Size = WordCell - new Vector2(40, 20));
         o.AddComponent<T>();
         if (o.GetComponent<DraggableOrder>() is { } order) order.beingDraggedColor = DraggedTint;
@@ -707,7 +710,7 @@ public static class QuizTemplates
         field.GetComponent<InputField>()!.Interactable = false;
         field.GetComponent<InputField>()!.MultiLine = true;
         var recorder = Empty(area, "AnswerRecordHolder", new Vector2(450, 0), new Vector2(140, 240));
-        var indicator = Box(recorder, "AnswerRecordingIndicator", new Vector2(0, 90), new Vector2(100, 30), UiBuild.Berry, "ButtonPill");
+        var indicator = Box(recorder, "AnswerRecordingIndicator", new Vector2(0, 90), new Vector2(34, 34), new Color(1f, 0.35f, 0.35f), "ButtonRound");
         indicator.AddComponent<Animations>(a => a.Add(new AnimationClip("RecordingTimeRecord", 1f, loop: true).Alpha((0f, 1f), (0.5f, 0.4f), (1f, 1f))));
         indicator.SetActive(false);
         var record = Box(recorder, "AnswerRecordButton", Vector2.Zero, new Vector2(110, 110), UiBuild.Berry, "ButtonRound");

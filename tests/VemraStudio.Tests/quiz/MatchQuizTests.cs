@@ -165,6 +165,33 @@ public class MatchQuizTests
         Assert.True(Vector3.Distance(words[0].OriginalPosition!.Position, words[0].Owner.Position) < 0.01f);
     }
 
+    [Fact]
+    public void While_edited_a_tap_on_a_word_opens_the_pop_up_keyboard_and_rests_the_quiz_controls_but_a_drag_does_not()
+    {
+        using var w = new EditorWorld();
+        w.Open("Create", Story);
+        var quiz = Add(w, QuizType.MatchImageToWord);
+        var word = C<DragWordInputBox>(quiz, 4, 1);
+        SceneObject keyboard = null!, backdrop = null!;
+        Call(w, () =>
+        {
+            var screen = w.Any("Quizzes");
+            keyboard = new SceneObject("MatchKeyboard", screen);
+            keyboard.AddComponent<InputField>(f => f.TextComponent = new SceneObject("Text", keyboard).AddComponent<Label>());
+            keyboard.SetActive(false);
+            backdrop = new SceneObject("MatchKeyboardBackdrop", screen);
+            backdrop.SetActive(false);
+            foreach (var box in At(quiz, 4).Children) (box.GetComponent<DragWordInputBox>()!.KeyboardInput, box.GetComponent<DragWordInputBox>()!.SeperaterBg) = (keyboard, backdrop);
+        });
+        w.Host.Drag(word.Owner.Name, 40, 0);
+        Assert.False(keyboard.ActiveSelf);
+        w.Host.Tap(word.Owner);
+        Assert.True(keyboard.ActiveSelf && backdrop.ActiveSelf);
+        Assert.True(keyboard.GetComponent<InputField>()!.IsFocused);
+        Assert.False(w.Host.Component<Image>("QuizSave").Enabled);
+        Assert.False(w.Host.Component<Image>("SettingMenuButton").Enabled);
+    }
+
     [Theory]
     [InlineData("English", "Click to Write the Question", "Click to Write")]
     [InlineData("Arabic", "إضغط لكتابة السؤال!", "إضغط للكتابة")]
