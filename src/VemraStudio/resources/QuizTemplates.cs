@@ -682,7 +682,7 @@ public static class QuizTemplates
     }
 
     /// <summary>A word tile: white with a sunny bar along its foot (plain colour, so that many tiles draw fast), tinted while dragged.</summary>
-    private static SceneObject Tile<T>() where T : Component, new()
+    private static SceneObject Tile<T>() where T : DraggedWordTile, new()
     {
         var o = Word(typeof(T).Name, Color.White);
         var foot = Box(o, "TileFoot", new Vector2(0, -WordCell.Y / 2 + 9), new Vector2(WordCell.X - 30, 7), UiBuild.Sun);
@@ -690,9 +690,7 @@ public static class QuizTemplates
         foot.SiblingIndex = 0;
         o.GetComponentInChildren<Label>()!.Bold = true;
         o.AddComponent<TriggerArea>(t => t.Size = WordCell - new Vector2(40, 20));
-        o.AddComponent<T>();
-        if (o.GetComponent<DraggableOrder>() is { } order) order.beingDraggedColor = DraggedTint;
-        if (o.GetComponent<Dragabble>() is { } missing) missing.beingDraggedColor = DraggedTint;
+        o.AddComponent<T>(t => t.beingDraggedColor = DraggedTint);
         return o;
     }
 

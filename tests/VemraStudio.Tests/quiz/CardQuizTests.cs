@@ -110,12 +110,8 @@ public class CardQuizTests
     public void A_card_quiz_with_fewer_than_two_pairs_deals_nothing_and_ends_3_s_after_it_is_shown_counting_nothing(params string[] pairs)
     {
         using var w = new EditorWorld();
-        Store(w, Story, R("OpenQuestionQuiz", "First", "null", Story + "-Q-1"), Cards(2, pairs));
-        w.Open("Play", Story);
-        w.Host.Tap("NextButton");
-        w.Host.Tap("OpenQuizzesButton");
+        var pager = Read(w, Story, R("OpenQuestionQuiz", "First", "null", Story + "-Q-1"), Cards(2, pairs));
         w.Host.Wait(5f);
-        var pager = Pager(w);
         var quiz = pager.Quizzes[1].GetComponent<FindMatchCardQuiz>()!;
         Assert.True(w.Shown("Quiz1"));
         Call(w, pager.QuizComplete);

@@ -39,7 +39,7 @@ public class SentenceQuizTests
         var quiz = Read(w, Story, Order("the  cat sat on the mat")).Quizzes[0].GetComponent<OrderWordToSentanceQuiz>()!;
         var tiles = quiz.ScrollContentEnglish!;
         var blanks = Blanks(quiz);
-        Assert.Equal(new[] { "the", "cat", "sat", "on", "the", "mat" }, blanks.Select(WordTileDrag.ExpectedWord));
+        Assert.Equal(new[] { "the", "cat", "sat", "on", "the", "mat" }, blanks.Select(DraggedWordTile.ExpectedWord));
         Assert.All(blanks, b => Assert.Equal("BlankBox", b.Tag));
         Assert.Equal(new[] { "cat", "mat", "on", "sat", "the", "the" }, Tiles(tiles).Select(Word).Order());
         Assert.Equal(6, quiz.totalWords);
@@ -129,7 +129,7 @@ public class SentenceQuizTests
         var quiz = Read(w, Story, Missing("The  cat sat on the mat", "1/3/5", "dog")).Quizzes[0].GetComponent<MissingWordQuiz>()!;
         var tiles = quiz.wordsToDragContentEnglish!;
         var blanks = quiz.sentenceBlockHolder!.Children.Where(b => b.Tag == "BlankBox").ToArray();
-        Assert.Equal(new[] { "cat", "on", "mat" }, blanks.Select(WordTileDrag.ExpectedWord));
+        Assert.Equal(new[] { "cat", "on", "mat" }, blanks.Select(DraggedWordTile.ExpectedWord));
         Assert.Equal(new[] { "The", "sat", "the" }, quiz.sentenceBlockHolder.Children.Where(b => b.Tag != "BlankBox").Select(Word));
         Assert.Equal(new[] { "cat", "dog", "mat", "on" }, Tiles(tiles).Select(Word).Order());
 
