@@ -138,7 +138,6 @@ public sealed class DragWordInputBox : Component, IClickHandler, IDragBeginHandl
             if (done is not null) done.RightDraggedAnswer++;
             done?.DoneQuiz();
             if (GetComponent<TriggerArea>() is { } area) area.Enabled = false;
-            IsOnImage = IsOnRightImage = false;
         }
         else
         {
@@ -146,6 +145,9 @@ public sealed class DragWordInputBox : Component, IClickHandler, IDragBeginHandl
             if (done is not null) done.WrongDraggesdAnswer++;
             done?.DoneQuiz();
         }
+        // The box is back on its place: it is over no image until a later drag says so.
+        DraggedImageName = "";
+        IsOnImage = IsOnRightImage = IsOnWrongImage = false;
     }
 
     private SceneObject? Holder(string name) => name switch

@@ -83,6 +83,9 @@ public abstract class DraggedWordTile : Component, IDragBeginHandler, IDragHandl
                 WrongTry();
             }
         }
+        // Back in its list the tile is over no blank until a later drag says so.
+        BlankBoxObj = null;
+        OnBlankBox = OnTheRightBox = OnTheWrongBox = false;
         if (GetComponent<Image>() is { } image) image.Color = Color.White;
         if (Home is not { } home) return;
         Owner.SetParent(home, keepWorld: true);

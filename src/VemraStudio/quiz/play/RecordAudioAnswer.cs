@@ -26,7 +26,7 @@ public sealed class RecordAudioAnswer : Component
     private bool warned;
     private int lastPosition;
 
-    private static Microphone Mic => Microphone.Current;
+    private Microphone Mic => SoundSystem.Of(Engine).Microphone;
 
     public override void OnUpdate()
     {
@@ -103,19 +103,19 @@ public sealed class RecordAudioAnswer : Component
         // A capture that filled its clip has wrapped to the start: then the whole clip is the recording.
         if (position < lastPosition && recorded is not null) position = recorded.LengthSamples;
         Mic.End(null);
+        SoundClip? clip = null;
         if (Timer <= 0.1f)
         {
             if (Owner.Parent is { } parent) Engine.Destroy(parent);
-            if (goAudioSource is not null) goAudioSource.Clip = null;
         }
-        else if (recorded is not null && goAudioSource is not null && position > 0)
+        else if (recorded is not null && position > 0)
         {
             var samples = new float[position * recorded.Channels];
             recorded.GetData(samples, 0);
-            var clip = SoundClip.FromSamples(recorded.Name, samples, recorded.Channels, recorded.Frequency);
-            goAudioSource.Clip = clip;
+            clip = SoundClip.FromSamples(recorded.Name, samples, recorded.Channels, recorded.Frequency);
             if (QuizRoot()?.GetComponentInChildren<DoneAnswer>(includeHidden: true) is { } submit) submit.AnswerClip = clip;
         }
+        if (goAudioSource is not null) goAudioSource.Clip = clip;
         PlayRecord = true;
         Face(PlayRecordSprite);
         Indicator(false);
