@@ -1,4 +1,5 @@
 using Platform.Audio;
+using Platform.Hosting;
 using Platform.Scenes;
 using Platform.Services;
 using Platform.UI;
@@ -16,10 +17,11 @@ public class OpenQuestionTests
 
     private sealed record Parts(SceneObject Quiz, InputField Answer, SceneObject Record, RecordAudioAnswer Recorder, DoneAnswer Done, SceneObject Submit);
 
-    /// <summary>A story of two open questions read to the first, with a microphone or none.</summary>
-    private static Parts Shown(EditorWorld w, InjectedMicrophone? microphone)
+    /// <summary>A story of two open questions read to the first, with the driver's microphone ("tone 440" or "none").</summary>
+    private static Parts Shown(EditorWorld w, string microphone)
     {
-        SoundSystem.Of(w.Engine).Microphone.Inject(microphone);
+        var runner = new ScriptRunner(w.Host) { Out = new StringWriter() };
+        Assert.True(runner.Run("mic " + microphone) == 0, runner.Out.ToString());
         return Of(Read(w, Story, Open(1), Open(2)).Quizzes[0]);
     }
 
@@ -52,7 +54,7 @@ public class OpenQuestionTests
     public void Submit_is_dimmed_while_nothing_is_typed_and_usable_once_a_letter_is(string typed, bool usable)
     {
         using var w = new EditorWorld();
-        var p = Shown(w, null);
+        var p = Shown(w, "none");
         p.Answer.Text = typed;
         w.Host.Frames(1);
         Assert.Equal(usable, Usable(p));
@@ -65,7 +67,7 @@ public class OpenQuestionTests
     public void A_10_s_recording_holds_what_was_recorded_and_alone_makes_submit_usable_and_listening_to_its_end_unmutes_the_music()
     {
         using var w = new EditorWorld();
-        var p = Shown(w, InjectedMicrophone.Tone(440));
+        var p = Shown(w, "tone 440");
         w.Host.Tap(p.Record);
         Assert.True(MusicMuted(w));
         Assert.True(At(p.Quiz, 4, 1, 0).ActiveSelf);
@@ -102,7 +104,7 @@ public class OpenQuestionTests
     public void A_recording_stops_by_itself_at_60_s_and_one_of_a_tenth_of_a_second_is_dropped_with_its_recorder()
     {
         using var w = new EditorWorld();
-        var p = Shown(w, InjectedMicrophone.Tone(440));
+        var p = Shown(w, "tone 440");
         w.Host.Tap(p.Record);
         w.Host.Wait(61f);
         Assert.Equal("Play", Face(p));
@@ -126,10 +128,12 @@ public class OpenQuestionTests
     public void Without_a_microphone_recording_never_starts_and_a_typed_answer_in_play_ends_the_quiz_at_once_writing_nothing()
     {
         using var w = new EditorWorld();
-        var p = Shown(w, null);
+        var p = Shown(w, "none");
         w.Host.Tap(p.Record);
         w.Host.Wait(1f);
         Assert.Equal(("Record", false, false), (Face(p), MusicMuted(w), p.Recorder.IsRecording));
+        Assert.Equal(RecordAudioIcon.NoMicrophoneEnglish, w.Host.Component<Label>("MessageText").Text);
+        w.Host.Tap("MessageOk");
         Assert.Single(w.Engine.Log.Lines, l => l.Contains("Microphone not connected!", StringComparison.Ordinal));
 
         p.Answer.Text = "The dog";

@@ -11,8 +11,6 @@ using Platform.UI;
 /// </summary>
 public sealed class RecordAudioAnswer : Component
 {
-    public const int MaxSeconds = 60;
-
     public bool micConnected;
     public int minFreq, maxFreq;
     public SoundSource? goAudioSource;
@@ -24,7 +22,6 @@ public sealed class RecordAudioAnswer : Component
     public Sprite? StartRecordSprite, StopRecordSprite, PlayRecordSprite, PauseRecordSprite;
 
     private bool warned;
-    private int lastPosition;
 
     private Microphone Mic => SoundSystem.Of(Engine).Microphone;
 
@@ -43,29 +40,32 @@ public sealed class RecordAudioAnswer : Component
             {
                 micConnected = true;
                 Mic.GetDeviceCaps(null, out minFreq, out maxFreq);
-                if (minFreq == 0 && maxFreq == 0) maxFreq = 44100;
+                if (minFreq == 0 && maxFreq == 0) maxFreq = RecordAudioIcon.DefaultFrequency;
                 goAudioSource = GetComponent<SoundSource>();
             }
         }
         if (micConnected && IsRecording && !Mic.IsRecording(null) && goAudioSource is not null) StartCapture();
         if (IsRecording)
         {
-            lastPosition = Math.Max(lastPosition, Mic.GetPosition(null));
             Timer += Engine.Time.Delta;
-            if (Timer >= MaxSeconds) StopRecordAudio();
+            if (Timer >= RecordAudioIcon.MaxSeconds) StopRecordAudio();
         }
         if (PauseRecord && goAudioSource is { IsPlaying: false })
         {
             Face(PlayRecordSprite);
             PlayRecord = true;
             PauseRecord = false;
-            Music(mute: false);
+            StoryPages.MuteMusic(false);
         }
     }
 
+    /// <summary>
+    /// The capture holds a second more than the longest recording, as the editor's does: a microphone a little
+    /// ahead of the frames' clock must not wrap over the start at 60 s.
+    /// </summary>
     private void StartCapture()
     {
-        var clip = Mic.Start(null, true, MaxSeconds, maxFreq);
+        var clip = Mic.Start(null, true, RecordAudioIcon.MaxSeconds + 1, maxFreq);
         if (clip is null)
         {
             // The device could not be opened: back to the ready state, so that the reader may try again.
@@ -74,22 +74,27 @@ public sealed class RecordAudioAnswer : Component
             StartRecord = true;
             Face(StartRecordSprite);
             Indicator(false);
-            Music(mute: false);
+            StoryPages.MuteMusic(false);
             return;
         }
         goAudioSource!.Clip = clip;
         StopRecord = true;
     }
 
-    /// <summary>Starts a recording (the microphone opens in the next frame); without a microphone the button stays ready.</summary>
+    /// <summary>Starts a recording (the microphone opens in the next frame); without a microphone the button stays ready and says why.</summary>
     public void StartRecordAudio()
     {
-        if (!StartRecord || !micConnected) return;
+        if (!StartRecord) return;
+        if (!micConnected)
+        {
+            MessageBox.Show(RecordAudioIcon.NoMicrophoneArabic, RecordAudioIcon.NoMicrophoneEnglish);
+            return;
+        }
         IsRecording = true;
         StartRecord = false;
         Face(StopRecordSprite);
         Indicator(true);
-        Music(mute: true);
+        StoryPages.MuteMusic(true);
     }
 
     /// <summary>Ends the capture and keeps what was recorded up to the microphone's position.</summary>
@@ -99,27 +104,23 @@ public sealed class RecordAudioAnswer : Component
         IsRecording = false;
         StopRecord = false;
         var recorded = goAudioSource?.Clip;
-        int position = Mic.GetPosition(null);
-        // A capture that filled its clip has wrapped to the start: then the whole clip is the recording.
-        if (position < lastPosition && recorded is not null) position = recorded.LengthSamples;
+        int position = Math.Min(Mic.GetPosition(null), RecordAudioIcon.MaxSeconds * maxFreq);
         Mic.End(null);
         SoundClip? clip = null;
-        if (Timer <= 0.1f)
+        if (Timer <= RecordAudioIcon.TooShortSeconds)
         {
             if (Owner.Parent is { } parent) Engine.Destroy(parent);
         }
         else if (recorded is not null && position > 0)
         {
-            var samples = new float[position * recorded.Channels];
-            recorded.GetData(samples, 0);
-            clip = SoundClip.FromSamples(recorded.Name, samples, recorded.Channels, recorded.Frequency);
+            clip = RecordAudioIcon.Trim(recorded, position);
             if (QuizRoot()?.GetComponentInChildren<DoneAnswer>(includeHidden: true) is { } submit) submit.AnswerClip = clip;
         }
         if (goAudioSource is not null) goAudioSource.Clip = clip;
         PlayRecord = true;
         Face(PlayRecordSprite);
         Indicator(false);
-        Music(mute: false);
+        StoryPages.MuteMusic(false);
     }
 
     public void PlayRecordAudio()
@@ -131,7 +132,7 @@ public sealed class RecordAudioAnswer : Component
             Face(PauseRecordSprite);
             PlayRecord = false;
             PauseRecord = true;
-            Music(mute: true);
+            StoryPages.MuteMusic(true);
         }
         else if (PauseRecord)
         {
@@ -139,7 +140,7 @@ public sealed class RecordAudioAnswer : Component
             Face(PlayRecordSprite);
             PlayRecord = true;
             PauseRecord = false;
-            Music(mute: false);
+            StoryPages.MuteMusic(false);
         }
     }
 
@@ -147,7 +148,7 @@ public sealed class RecordAudioAnswer : Component
     public override void OnHidden()
     {
         if (StopRecord) StopRecordAudio();
-        else if (PauseRecord) Music(mute: false);
+        else if (PauseRecord) StoryPages.MuteMusic(false);
     }
 
     private SceneObject? QuizRoot() => GetComponentInParent<QuestionAnswerSave>()?.Owner;
@@ -173,10 +174,5 @@ public sealed class RecordAudioAnswer : Component
             indicator.GetComponent<Animations>()?.Stop();
             indicator.SetActive(false);
         }
-    }
-
-    private static void Music(bool mute)
-    {
-        if (Game.Find("Kids Ident_D")?.GetComponent<SoundSource>() is { } music) music.Mute = mute;
     }
 }
