@@ -12,6 +12,9 @@ internal static class Interface
     [
         ("ButtonRound", 128, 128, (s, _) => Round(s, Palette.Orange)),
         ("ButtonPill", 256, 96, (s, _) => Pill(s, 256, 96, Palette.Leaf)),
+        ("ButtonPillBlue", 256, 96, (s, _) => Pill(s, 256, 96, Palette.Blue)),
+        ("ButtonPillGrey", 256, 96, (s, _) => Pill(s, 256, 96, "#C4BCB3")),
+        ("ButtonPillYellow", 256, 96, (s, _) => Pill(s, 256, 96, Palette.Sun)),
         ("ArrowBack", 128, 128, (s, _) => { Round(s, Palette.Blue); s.Stroke("M74 40 L46 62 L74 84 M48 62 L88 62", White, 13); }),
         ("ArrowNext", 128, 128, (s, _) => { Round(s, Palette.Blue); s.Stroke("M54 40 L82 62 L54 84 M80 62 L40 62", White, 13); }),
         ("Close", 128, 128, (s, _) => { Round(s, Palette.Coral); s.Stroke("M46 42 L82 78 M82 42 L46 78", White, 13); }),
@@ -70,7 +73,7 @@ internal static class Interface
     /// <summary>The nine-slice borders (left, bottom, right, top) of the sprites that stretch, else null.</summary>
     public static int[]? Border(string name) => name switch
     {
-        "ButtonPill" => [48, 24, 48, 24],
+        "ButtonPill" or "ButtonPillBlue" or "ButtonPillGrey" or "ButtonPillYellow" => [48, 24, 48, 24],
         "PageFrame" => [34, 34, 34, 34],
         "TextField" => [32, 32, 32, 32],
         "ShelfPlank" => [40, 20, 40, 20],

@@ -66,6 +66,17 @@ public sealed partial class SettingsStore : IDisposable
 
     public bool HasKey(string key) { lock (gate) return values.ContainsKey(key); }
 
+    /// <summary>Whether any stored key begins with <paramref name="prefix"/> (ordinal). Visits every key.</summary>
+    public bool HasKeyStartingWith(string prefix)
+    {
+        lock (gate)
+        {
+            foreach (var key in values.Keys)
+                if (key.StartsWith(prefix, StringComparison.Ordinal)) return true;
+            return false;
+        }
+    }
+
     public string GetString(string key, string defaultValue = "")
     {
         lock (gate) return values.TryGetValue(key, out var v) && v.Kind == SettingKind.String ? v.Text : defaultValue;

@@ -6,7 +6,8 @@ namespace Platform.UI;
 
 /// <summary>
 /// A choice among texts: the caption shows the chosen option; a tap opens a list under the control (on top of
-/// everything, with a backdrop that closes it), a tap on an option chooses it.
+/// everything, with a backdrop that closes it), a tap on an option chooses it. With <see cref="AllowNothing"/> it may
+/// stand on no option (value -1, an empty caption), so that any option, the first too, can be the first choice.
 /// </summary>
 public sealed class Dropdown : Selectable, IClickHandler
 {
@@ -17,6 +18,9 @@ public sealed class Dropdown : Selectable, IClickHandler
     public Label? CaptionText { get; set; }
     public UiEvent OnValueChanged { get; set; } = new(typeof(int));
     public float ItemFontSize { get; set; } = 24f;
+
+    /// <summary>The value may be -1: no option chosen. Cleared options then leave it at -1.</summary>
+    public bool AllowNothing { get; set; }
 
     public int Value
     {
@@ -31,7 +35,7 @@ public sealed class Dropdown : Selectable, IClickHandler
     public void ClearOptions()
     {
         Options.Clear();
-        value = 0;
+        value = AllowNothing ? -1 : 0;
         RefreshShownValue();
     }
 
@@ -45,7 +49,7 @@ public sealed class Dropdown : Selectable, IClickHandler
 
     private void Set(int v, bool notify)
     {
-        v = Options.Count == 0 ? 0 : Math.Clamp(v, 0, Options.Count - 1);
+        v = AllowNothing && v < 0 ? -1 : Options.Count == 0 ? 0 : Math.Clamp(v, 0, Options.Count - 1);
         if (v == value) { RefreshShownValue(); return; }
         value = v;
         RefreshShownValue();

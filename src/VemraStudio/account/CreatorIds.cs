@@ -13,10 +13,13 @@ public static class CreatorIds
     public const string Letters = "ABCDEFGHIJKLMNPQRSTUVWXYZ";
     public const string Digits = "123456789";
 
-    public static string Draw(AppRandom random)
+    public static string Draw(AppRandom random) => Draw(random, Length);
+
+    /// <summary><paramref name="length"/> characters drawn as those of a creator ID (a story ID draws three).</summary>
+    public static string Draw(AppRandom random, int length)
     {
-        var id = new char[Length];
-        for (int i = 0; i < Length; i++)
+        var id = new char[length];
+        for (int i = 0; i < length; i++)
         {
             char letter = Letters[random.Range(0, Letters.Length)];
             char digit = Digits[random.Range(0, Digits.Length)];

@@ -169,7 +169,7 @@ public sealed class RetriveSignInInfo : Component
     });
 
     /// <summary>The cover row of a published story.</summary>
-    private static DatabaseReference CoverRow(string storyId) => Router.StoryLibary(storyId, storyId + "CoverInfo");
+    private static DatabaseReference CoverRow(string storyId) => Router.StoryLibary(storyId, CoverRecord.FetchedKey(storyId));
 
     /// <summary>Reads the node once; the answer of this restore goes to <paramref name="answered"/>, a failure ends it.</summary>
     private void Read(DatabaseReference node, Action<DataSnapshot> answered)
@@ -236,7 +236,7 @@ public sealed class RetriveSignInInfo : Component
                 ThereCoverInfo = false;
                 var id = UserStoryIdArray[CurrentStoryId];
                 Stage(id + "RetriveStroyInfo", "True");
-                Stage(id + "_Information", CurrentStoryCoverInfo);
+                Stage(CoverRecord.OwnKey(id), CurrentStoryCoverInfo);
                 RetrivesUserStoriesIdHolder = Joined(RetrivesUserStoriesIdHolder, id);
             }
             DoneStoryIdCoverCount++;
@@ -268,7 +268,7 @@ public sealed class RetriveSignInInfo : Component
                 var id = UserOnlineStoryIdArray[CurrentOnlineStoryId];
                 NewOnlineIdArray = Joined(NewOnlineIdArray, id);
                 Stage(id + "RetriveStroyInfo", "True");
-                Stage(id + "CoverInfo", CurrentOnlineStoryCoverInfo);
+                Stage(CoverRecord.FetchedKey(id), CurrentOnlineStoryCoverInfo);
             }
             DoneOnlineStoryIdCoverCount++;
             if (DoneOnlineStoryIdCoverCount == UserOnlineStoryIdTotalPre) SaveOnlineStoryId();

@@ -5,17 +5,16 @@ using Platform.UI;
 internal static class CoverTexts
 {
     /// <summary>
-    /// The ID text shows the cover's name; title, author and date the first three "_"-separated parts of the record
-    /// `&lt;StoryId&gt;&lt;suffix&gt;` (shown as plain text), unless the record has fewer parts.
+    /// The ID text shows the cover's name; title, author and date those of the story's cover record stored under
+    /// <paramref name="key"/> (shown as plain text), unless the record has fewer than three parts.
     /// </summary>
-    public static void Show(Component part, string suffix, Label? title, Label? author, Label? date, Label? id, Func<string, string> dateText)
+    public static void Show(Component part, Func<string, string> key, Label? title, Label? author, Label? date, Label? id, Func<string, string> dateText)
     {
         var storyId = part.Owner.Name;
         if (id is not null) id.Text = storyId;
-        var fields = part.Engine.Settings.GetString(storyId + suffix).Split('_');
-        if (fields.Length < 3) return;
-        if (title is not null) title.Text = fields[0];
-        if (author is not null) author.Text = fields[1];
-        if (date is not null) date.Text = dateText(fields[2]);
+        if (CoverRecord.Read(part.Engine.Settings.GetString(key(storyId))) is not { } cover) return;
+        if (title is not null) title.Text = cover.Title;
+        if (author is not null) author.Text = cover.Author;
+        if (date is not null) date.Text = dateText(cover.Date);
     }
 }

@@ -16,7 +16,7 @@ public sealed class LoadAuthorStory : Component
     private static readonly string[] EnglishMonths =
         ["January", "February", "March", "April", "May", "June", "July", "August", "September", "October", "November", "December"];
 
-    public override void OnStart() => CoverTexts.Show(this, "_Information", StoryNameText, AuthorNameText, StoryDateText, StoryIdText, DateText);
+    public override void OnStart() => CoverTexts.Show(this, CoverRecord.OwnKey, StoryNameText, AuthorNameText, StoryDateText, StoryIdText, DateText);
 
     /// <summary>
     /// The shown date of a record's date field: with a month name (Arabic names tested first, then English) the three

@@ -6,5 +6,5 @@ public sealed class LoadOnlineCoverInfo : Component
 {
     public Label? StoryNameText, AuthorNameText, StoryDateText, StoryIdText;
 
-    public override void OnStart() => CoverTexts.Show(this, "CoverInfo", StoryNameText, AuthorNameText, StoryDateText, StoryIdText, date => date);
+    public override void OnStart() => CoverTexts.Show(this, CoverRecord.FetchedKey, StoryNameText, AuthorNameText, StoryDateText, StoryIdText, date => date);
 }

@@ -23,7 +23,7 @@ public static class MainMenuScene
     public const float CoverSpacing = 50;
 
     /// <summary>What the language component switches: texts with both languages, objects whose side flips.</summary>
-    private sealed class Languages
+    internal sealed class Languages
     {
         public readonly List<(Label Label, Bilingual Text)> Texts = new();
         public readonly List<SceneObject> Mirrored = new();
@@ -93,7 +93,7 @@ public static class MainMenuScene
         var (updateBox, _) = MessageCard(say, root, "UpdateBox", "UpdateBoxText", new("يتوفر إصدار جديد من فيمرا ستوديو", "A new version of Vemra Studio is available"));
         updateBox.AddComponent<AppVerCheck>(a => a.UpdateBox = updateBox);
         var deleteBox = DeleteBox(say, root, ownScroll, ownPanel);
-        var coverPage = CoverPage(say, root, arabicLoading, englishLoading, errorBox, errorText);
+        var coverPage = CoverPageBuilder.Build(say, root, arabicLoading, englishLoading, errorBox, errorText);
         var createStory = create.Owner.AddComponent<CreateStoryButton>(c => c.StoryCoverPage = coverPage.Owner);
         create.Button.OnClick.Bind(createStory, nameof(CreateStoryButton.CreateStory));
 
@@ -166,6 +166,9 @@ public static class MainMenuScene
             l.UserTypeText = userType;
             l.AddButton = create.Owner;
             l.PlayStoriesCard = ownPanel;
+            l.ContentType = coverPage.Goal;
+            l.CompetitionSelectNote = coverPage.CompetitionSelectNote;
+            l.StoryCoverHolder = coverPage.Owner;
         });
 
         ShellWiring.AddSoundObjects(root, Game.LoadAsset<SoundClip>("Sounds/ClickButtons"), Game.LoadAsset<SoundClip>("Sounds/CloseButton"), Game.LoadAsset<SoundClip>("Sounds/PagesSoundEffect"));
@@ -311,29 +314,6 @@ public static class MainMenuScene
         no.Button.OnClick.AddListener(() => box.SetActive(false));
         box.AddComponent<DeleteBookCoveMenu>(d => { d.DeleteBookCoverMenu = box; d.StoryCoversScroll = scroll; d.StoryCoversScrollPanel = panel; });
         return box;
-    }
-
-    /// <summary>The cover page: its component and a card to close; what it asks comes with the page's own part.</summary>
-    private static (SceneObject Owner, SceneObject StartStoryButton) CoverPage(Languages say, SceneObject root, SceneObject arabicLoading, SceneObject englishLoading, SceneObject errorBox, Label errorText)
-    {
-        var page = Page(root, "StoryPageCover", new Color(1f, 0.98f, 0.93f, 0.94f));
-        var card = Card(page, "StoryCoverCard", new Vector2(0, -20), new Vector2(900, 560));
-        say.Say(Text(card, "StoryCoverTitle", "", new Vector2(0, 220), new Vector2(700, 64), 44, true), new("غلاف القصة", "Story cover"));
-        var start = Captioned(say, card, "StartStoryButton", new("ابدأ القصة", "Start the story"), new Vector2(0, -210), new Vector2(280, 86), Grass);
-        start.Owner.SetActive(false);
-        var close = say.Mirror(UiBuild.Button(card, "StoryCoverCloseButton", "@Close", new Vector2(400, 230), new Vector2(72, 72), Color.White,
-            b => b.OnClick.AddListener(() => page.SetActive(false))));
-        ShellWiring.AddCloseSound(close);
-        page.AddComponent<StoryCoverInputFieldProperty>(p =>
-        {
-            p.StoryCoverPageHolder = page;
-            p.LoadingSceneArabic = arabicLoading;
-            p.LoadingSceneEnglish = englishLoading;
-            p.ErrorMessageBox = errorBox;
-            p.ErrorMessageText = errorText;
-            p.StartStoryButtonText = start.Caption;
-        });
-        return (page, start.Owner);
     }
 
     private static SceneObject NameWindow(Languages say, SceneObject root, SceneObject arabicLoading, SceneObject englishLoading, SceneObject typeHolder, Label userName, Label placeholder)

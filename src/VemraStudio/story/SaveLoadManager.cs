@@ -519,7 +519,7 @@ public sealed class SaveLoadManager : Component
         var mood = settings.GetString(Moods.Key);
         ThisStoryId = StoryPages.CurrentStoryId();
         if (IsCompetitionSaveToo) CompetitionThisStoryId = CompetitionPreIdLetter + ThisStoryId;
-        var cover = settings.GetString(ThisStoryId + "_Information");
+        var cover = settings.GetString(CoverRecord.OwnKey(ThisStoryId));
         if (mood is Moods.Create or Moods.TemplateEdit)
         {
             Write(Router.MyStoryID(settings.GetString("UserEmailId"), ThisStoryId), ThisStoryId);
@@ -557,7 +557,7 @@ public sealed class SaveLoadManager : Component
         foreach (var id in IsCompetitionSaveToo ? new[] { ThisStoryId, CompetitionThisStoryId } : new[] { ThisStoryId })
         {
             Write(Router.StoryLibary(id, id), total);
-            Write(Router.StoryLibary(id, id + "CoverInfo"), cover);
+            Write(Router.StoryLibary(id, CoverRecord.FetchedKey(id)), cover);
             Write(Router.StoryLibary(id, id + "QuizTotal"), quizzes);
         }
         CheckStoryAssetUplodeDone = true;

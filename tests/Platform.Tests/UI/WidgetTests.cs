@@ -304,6 +304,30 @@ public class WidgetTests
         Assert.Single(t.Calls);
     }
 
+    [Fact]
+    public void A_dropdown_standing_on_no_option_takes_the_first_one_as_a_change()
+    {
+        using var w = new TestWorld();
+        var root = w.Canvas();
+        var t = root.AddComponent<Target>();
+        var o = TestWorld.At(root, "Goal", 300, 600, 200, 50);
+        o.AddComponent<Image>();
+        var caption = new SceneObject("Caption", o).AddComponent<Label>();
+        var d = o.AddComponent<Dropdown>(x => { x.CaptionText = caption; x.AllowNothing = true; });
+        d.AddOptions(new[] { "One", "Two" });
+        d.SetValueWithoutNotify(-1);
+        d.OnValueChanged.BindValue(t, nameof(Target.Number));
+        w.Host.Frames(1);
+        Assert.Equal(("", -1), (caption.Text, d.Value));
+
+        w.Host.Tap("Goal");
+        w.Host.Tap("Item 0: One");
+        Assert.Equal(new[] { "int 0" }, t.Calls);
+        Assert.Equal("One", caption.Text);
+        d.ClearOptions();
+        Assert.Equal(-1, d.Value);
+    }
+
     private static (SceneObject View, SceneObject Content) List(SceneObject root, int items)
     {
         var view = TestWorld.At(root, "View", 300, 300, 200, 300);

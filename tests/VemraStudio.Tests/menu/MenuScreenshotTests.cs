@@ -7,7 +7,7 @@ namespace VemraStudio.Tests.menu;
 /// <summary>The main menu's shelf, windows and boxes drawn in both languages at a narrow and a wide window: no text clips or leaves the screen.</summary>
 public class MenuScreenshotTests
 {
-    private static readonly string[] Windows = ["UserNameHolder", "UserTypeHolder", "UpdateBox", "ErrorMessage", "DeleteCoverMessageBox", "StoryPageCover", "LoadingPage"];
+    private static readonly string[] Windows = ["UserNameHolder", "UserTypeHolder", "UpdateBox", "ErrorMessage", "DeleteCoverMessageBox", "AddStory", "LoadingPage"];
 
     [Theory]
     [InlineData(1024, 768)]

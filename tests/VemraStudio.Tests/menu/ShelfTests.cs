@@ -65,7 +65,7 @@ public class ShelfTests
             expect-active {A}>RetriveHolder
             expect-inactive {A}>CoverIconHolder
             tap {A}>SettingButton
-            expect-inactive StoryPageCover
+            expect-inactive AddStory
             """, Check: app => Assert.False(Part<Button>(app, A, "ShareIdButton").Interactable)),
         ["unpublished only"] = new($"""
             set UserStoriesIdHolder {A}
@@ -279,13 +279,13 @@ public class ShelfTests
             expect-setting ToPlayStory False
             expect-no-setting BookCoverMood
             tap {A}>SettingButton
-            expect-active StoryPageCover
+            expect-active AddStory
             expect-setting BookCoverMood Edit
             expect-setting EditCurrentCoverName {A}
             tap StoryCoverCloseButton
-            expect-inactive StoryPageCover
+            expect-inactive AddStory
             tap CreateStoryButton
-            expect-active StoryPageCover
+            expect-active AddStory
             expect-setting BookCoverMood New
             tap StoryCoverCloseButton
             tap UserOnlineStoriesIdHolder
