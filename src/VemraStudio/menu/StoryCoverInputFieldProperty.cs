@@ -85,6 +85,7 @@ public sealed class StoryCoverInputFieldProperty : Component
     public static readonly Bilingual StartCaption = new("ابدأ القصة", "Start the story");
     public static readonly Bilingual SignInAgain = new("سجل الدخول مرة أخرى لإنشاء قصة", "Sign in again to create a story");
 
+    public const string IsThereCompetition = "IsThereCompetition";
     private const string CountryCodeWhenNone = AwakeOperationCheck.DefaultCountryCode;
 
     // Set by the continuations (worker threads); the physics step copies them into the page's fields first.
@@ -246,13 +247,17 @@ public sealed class StoryCoverInputFieldProperty : Component
         var settings = Engine.Settings;
         StoryNameText = StoryTitleInput?.Text ?? "";
         AuthorNameText = settings.GetString("UserName");
-        string storyId;
-        string[] details;
         bool edit = Editing;
+        var storyId = edit ? settings.GetString(CoverKeys.EditCurrentCoverName) : Engine.Find("StoryIds")?.GetComponent<CreatedStoryId>()?.CurrentStoryId ?? "";
+        if (storyId.Length == 0)
+        {
+            Log("Cover page: no story to store the cover of.");
+            SignInFlow.Loading(Engine, LoadingSceneArabic, LoadingSceneEnglish, false);
+            return;
+        }
         if (!edit) Date = Today();
+        string[] details;
         settings.BeginBatch();
-        if (edit) storyId = settings.GetString(CoverKeys.EditCurrentCoverName);
-        else storyId = Engine.Find("StoryIds")?.GetComponent<CreatedStoryId>()?.CurrentStoryId ?? "";
         if (CurrentSelectedContentType == CoverRecord.Competition)
         {
             if (!edit) settings.SetString("UserMobileNumber", WithCountryCode(MobileInput?.Text ?? ""));
@@ -277,15 +282,14 @@ public sealed class StoryCoverInputFieldProperty : Component
         else settings.SetString(Moods.Key, Moods.Create);
         if (!settings.CommitBatch())
         {
+            // Nothing of the cover is kept: the page stays open with the message.
             SignInFlow.Loading(Engine, LoadingSceneArabic, LoadingSceneEnglish, false);
-            ShowMessage(new Bilingual(SaveLoadManager.SaveFailedMessage(SaveLoadManager.SaveFailure.Storage).Arabic,
-                SaveLoadManager.SaveFailedMessage(SaveLoadManager.SaveFailure.Storage).English));
+            var (arabic, english) = SaveLoadManager.SaveFailedMessage(SaveLoadManager.SaveFailure.Storage);
+            ShowMessage(new Bilingual(arabic, english));
             return;
         }
         Engine.LoadScene(IconDragScene.Name);
     }
-
-    public const string IsThereCompetition = "IsThereCompetition";
 
     /// <summary>The typed number after the country code of the profile's number (or "00968"), as the profile stores it.</summary>
     private string WithCountryCode(string number)
@@ -626,7 +630,6 @@ public sealed class StoryCoverInputFieldProperty : Component
     /// <summary>Fills the page from the stored cover of "EditCurrentCoverName".</summary>
     public void IsEditMood()
     {
-        BookCoverMood = Engine.Settings.GetString(CoverKeys.BookCoverMood);
         MyContentScroll?.SetActive(false);
         if (AddButtonImage is not null) AddButtonImage.Sprite = YellowSprite;
         if (MyContentButtonImage is not null) MyContentButtonImage.Sprite = GreySprite;

@@ -79,7 +79,7 @@ internal static class CoverPageBuilder
         mobile.CharacterLimit = 20;
         say.Add(mobile.Placeholder!, new("رقم الهاتف", "Mobile number"));
         var mobileNote = Note(say, mobileRow, "MobileInputNote", new("اكتب رقم هاتفك", "Write your mobile number"));
-        var rights = Words(competition, "CompetitionSelectNote", MainMenuTexts.CompetitionNote.Arabic, new Vector2(0, -200), new Vector2(470, 44), 17, Cocoa, false, arabic: true);
+        var rights = Words(competition, "CompetitionSelectNote", MainMenuTexts.CompetitionNote.Arabic, new Vector2(0, -205), new Vector2(480, 56), 18, Cocoa, false, arabic: true);
         rights.Alignment = TextAlign.MiddleCenter;
         var trophy = say.Mirror(Picture(card, "CompetitionImage", "emoji/Sports/Trophy.svg", new Vector2(-Column - 200, Top + 52), 56));
         foreach (var o in new[] { competitionRow, subjectRow, mobileRow, trophy }) o.SetActive(false);
