@@ -634,6 +634,8 @@ public sealed class StoryCoverInputFieldProperty : Component
         if (AddButtonImage is not null) AddButtonImage.Sprite = YellowSprite;
         if (MyContentButtonImage is not null) MyContentButtonImage.Sprite = GreySprite;
         Say(StartStoryButtonText, EditCaption);
+        // What an earlier use of the page showed goes: each goal below shows its own details.
+        HideGoalDetails();
 
         var cover = CoverRecord.Read(Engine.Settings.GetString(CoverRecord.OwnKey(Engine.Settings.GetString(CoverKeys.EditCurrentCoverName))));
         if (cover is null)
