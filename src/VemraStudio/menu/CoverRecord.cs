@@ -29,15 +29,15 @@ public sealed record CoverRecord(string Title, string Author, string Date, strin
     /// <summary>How many "_"-separated parts the record had when it was read (six when written here).</summary>
     public int PartCount { get; init; } = 6;
 
-    /// <summary>The goal word as it stood in part 3 (an older record's subject), or "" for a record of three parts.</summary>
+    /// <summary>The goal word as it stood in the fourth part (an older record's subject), or "" for a record of three parts.</summary>
     public string GoalWord { get; init; } = Goal;
 
     /// <summary>Detail <paramref name="i"/> (for a competition: organization, competition, subject; for education: subject, grade, semester), or "".</summary>
     public string Detail(int i) => i < Details.Length ? Details[i] : "";
 
     /// <summary>
-    /// Reads a stored record by position; null when it has fewer than three parts. Part 3 is the goal (an older subject
-    /// word: education with that subject), part 4 its details, and exactly six parts give the tags.
+    /// Reads a stored record by position; null when it has fewer than three parts. The fourth part is the goal (an older
+    /// subject word: education with that subject), the fifth its details, and exactly six parts give the tags.
     /// </summary>
     public static CoverRecord? Read(string? text)
     {
