@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace VemraStudio.Tests.menu;
 
 /// <summary>The one reader and writer of cover records: every stored form read by position, and what a writer keeps from shifting.</summary>
@@ -21,6 +23,21 @@ public class CoverRecordTests
     [InlineData("")]
     [InlineData("Lion_Sara")]
     public void A_record_of_fewer_than_three_parts_is_not_read(string text) => Assert.Null(CoverRecord.Read(text));
+
+    [Theory]
+    [InlineData("ar-SA")]
+    [InlineData("fa-IR")]
+    [InlineData("de-DE")]
+    public void The_date_is_gregorian_with_latin_digits_whatever_the_culture(string culture)
+    {
+        var before = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = new CultureInfo(culture);
+            Assert.Equal("07/03/2025", CoverRecord.DateOf(new DateTime(2025, 3, 7)));
+        }
+        finally { CultureInfo.CurrentCulture = before; }
+    }
 
     [Fact]
     public void A_typed_underscore_is_written_as_a_dash_and_the_record_reads_back_whole()
