@@ -96,6 +96,12 @@ public static class Program
     internal static bool Start(Engine engine, LaunchOptions o)
     {
         foreach (var (k, v) in o.Settings) engine.Settings.SetString(k, v);
+        foreach (var (name, url) in o.Links)
+        {
+            if (AppLinks.Of(engine).Set(name, url)) continue;
+            Console.Error.WriteLine($"vemra: --link knows {string.Join(", ", AppLinks.Names)}, not '{name}'");
+            return false;
+        }
         if (o.Now is { } now) AppClock.Of(engine).Set(now);
         var scene = o.Scene ?? AppSetup.FirstScene;
         if (!engine.Scenes.Has(scene))

@@ -20,6 +20,8 @@ public sealed class LaunchOptions
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 800;
     public List<KeyValuePair<string, string>> Settings { get; } = new();
+    /// <summary>Outside pages of the deployment by name (<c>--link NAME=URL</c>); the app knows the names.</summary>
+    public List<KeyValuePair<string, string>> Links { get; } = new();
 
     public const string NowFormat = "yyyy-MM-dd HH:mm:ss";
 
@@ -84,6 +86,14 @@ public sealed class LaunchOptions
                         int eq = v.IndexOf('=');
                         if (eq <= 0) throw new ArgumentException($"--set wants KEY=VALUE, not '{v}'");
                         o.Settings.Add(new(v[..eq], v[(eq + 1)..]));
+                        break;
+                    }
+                case "--link":
+                    {
+                        var v = Next();
+                        int eq = v.IndexOf('=');
+                        if (eq <= 0) throw new ArgumentException($"--link wants NAME=URL, not '{v}'");
+                        o.Links.Add(new(v[..eq], v[(eq + 1)..]));
                         break;
                     }
                 default: throw new ArgumentException($"unknown option '{args[i]}'");

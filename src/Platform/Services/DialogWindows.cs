@@ -46,30 +46,48 @@ internal static class DialogWindows
 }
 
 /// <summary>
-/// The share sheet of the desktop: a window over the scene with the text and a button that copies it to the clipboard.
-/// Every shared text is also recorded.
+/// The share sheet of the desktop: a window over the scene with the subject as its heading, the text and a button
+/// that copies it to the clipboard. Every shared text (and subject) is also recorded. The sheet ends when it is
+/// closed: "copied" when the text was copied, else "closed".
 /// </summary>
 public sealed class ShareSheetWindow(Engine engine, bool useClipboard) : IShareSheet
 {
     private readonly List<string> texts = new();
+    private readonly List<string> subjects = new();
     private readonly List<string> copied = new();
 
     public IReadOnlyList<string> SharedTexts { get { lock (texts) return texts.ToArray(); } }
+    public IReadOnlyList<string> SharedSubjects { get { lock (texts) return subjects.ToArray(); } }
     public IReadOnlyList<string> CopiedTexts { get { lock (copied) return copied.ToArray(); } }
 
-    public void Share(string text)
+    public void Share(string text, string subject = "", Action<ShareResult>? result = null)
     {
         text ??= "";
-        lock (texts) texts.Add(text);
-        engine.Dispatcher.Post(() => Show(text));
+        subject ??= "";
+        lock (texts)
+        {
+            texts.Add(text);
+            subjects.Add(subject);
+        }
+        engine.Dispatcher.Post(() => Show(text, subject, result));
     }
 
-    private void Show(string text)
+    private void Show(string text, string subject, Action<ShareResult>? result)
     {
-        var (root, panel) = DialogWindows.Open(engine, "ShareSheet", new Vector2(760, 380));
-        DialogWindows.Text(panel, "ShareSheetText", text, new Vector2(0, 50), new Vector2(680, 200), 30);
-        DialogWindows.Button(panel, "ShareSheetCopy", "Copy · نسخ", new Vector2(-150, -130), new Vector2(240, 70), DialogWindows.Accent, () => Copy(text));
-        DialogWindows.Button(panel, "ShareSheetClose", "Close · إغلاق", new Vector2(150, -130), new Vector2(240, 70), DialogWindows.Muted, () => engine.Destroy(root));
+        var (root, panel) = DialogWindows.Open(engine, "ShareSheet", new Vector2(760, 420));
+        if (subject.Length > 0) DialogWindows.Text(panel, "ShareSheetSubject", subject, new Vector2(0, 150), new Vector2(680, 60), 34).Bold = true;
+        DialogWindows.Text(panel, "ShareSheetText", text, new Vector2(0, 30), new Vector2(680, 170), 28);
+        bool wasCopied = false;
+        DialogWindows.Button(panel, "ShareSheetCopy", "Copy · نسخ", new Vector2(-150, -150), new Vector2(240, 70), DialogWindows.Accent, () =>
+        {
+            wasCopied = true;
+            Copy(text);
+        });
+        DialogWindows.Button(panel, "ShareSheetClose", "Close · إغلاق", new Vector2(150, -150), new Vector2(240, 70), DialogWindows.Muted, () =>
+        {
+            engine.Destroy(root);
+            result?.Invoke(wasCopied ? new ShareResult("copied", "clipboard") : new ShareResult("closed", "none"));
+        });
     }
 
     private void Copy(string text)

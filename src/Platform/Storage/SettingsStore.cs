@@ -167,6 +167,7 @@ public sealed partial class SettingsStore : IDisposable
     {
         lock (gate)
         {
+            if (SimulateWriteFailure) { Fail(new IOException("No space left on device (simulated)")); return false; }
             if (db is not null)
             {
                 try

@@ -12,12 +12,21 @@ internal static class CoverTaps
         else holder.CurrentStoryId = storyId;
     }
 
-    /// <summary>Hands a story and its shelf's list key to the delete box and shows the box.</summary>
-    public static void OpenDeleteBox(Engine engine, string storyId, string shelfKey, SceneObject? box)
+    /// <summary>Hands a cover's story, its shelf's list key and its shelf to the delete box and shows the box.</summary>
+    public static void OpenDeleteBox(Engine engine, SceneObject cover, string shelfKey, SceneObject? box)
     {
-        engine.Settings.SetString(CoverKeys.TheCoverNameToBeDelete, storyId);
+        engine.Settings.SetString(CoverKeys.TheCoverNameToBeDelete, cover.Name);
         var menu = box?.GetComponent<DeleteBookCoveMenu>();
-        if (menu is not null) menu.SectionStoriesIdHolder = shelfKey;
+        if (menu is not null)
+        {
+            menu.SectionStoriesIdHolder = shelfKey;
+            // The cover's own shelf: its row and the scroll view around it.
+            if (cover.Parent is { } row)
+            {
+                menu.StoryCoversScrollPanel = row;
+                menu.StoryCoversScroll = row.Parent;
+            }
+        }
         box?.SetActive(true);
     }
 }

@@ -15,6 +15,6 @@ public sealed class DeleteBookCover : Component
 
     public void Tap()
     {
-        if (NameToDelet is not null) CoverTaps.OpenDeleteBox(Engine, NameToDelet.Name, SectionStoriesIdHolder, DeleteCoverMessageBox);
+        if (NameToDelet is not null) CoverTaps.OpenDeleteBox(Engine, NameToDelet, SectionStoriesIdHolder, DeleteCoverMessageBox);
     }
 }

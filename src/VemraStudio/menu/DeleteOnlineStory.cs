@@ -11,6 +11,6 @@ public sealed class DeleteOnlineStory : Component
 
     public void Tap()
     {
-        if (Owner.Parent is { } cover) CoverTaps.OpenDeleteBox(Engine, cover.Name, SectionStoriesIdHolder, DeleteCoverMessageBox);
+        if (Owner.Parent is { } cover) CoverTaps.OpenDeleteBox(Engine, cover, SectionStoriesIdHolder, DeleteCoverMessageBox);
     }
 }

@@ -149,7 +149,8 @@ public static class CoverTemplates
         var shareObj = new SceneObject("ShareIdButton", cover) { SizeDelta = new Vector2(116, 34), AnchoredPosition = new Vector2(0, -111) };
         var face = shareObj.AddComponent<Image>(i => i.Color = Color.Clear);
         var share = shareObj.AddComponent<Button>(b => b.TargetGraphic = face);
-        shareObj.AddComponent<ShareButton>();
+        var shareId = shareObj.AddComponent<ShareButton>();
+        share.OnClick.Bind(shareId, nameof(ShareButton.ShareId));
         var id = Words(shareObj, "StoryIdText", "", Vector2.Zero, new Vector2(112, 30), 20, bold: true);
         id.Direction = TextDirection.LeftToRight;
         return (title, author, date, id, share);

@@ -92,12 +92,12 @@ public static class MainMenuScene
         var (errorBox, errorText) = MessageCard(say, root, "ErrorMessage", "ErrorMessageText", new("", ""));
         var (updateBox, _) = MessageCard(say, root, "UpdateBox", "UpdateBoxText", new("يتوفر إصدار جديد من فيمرا ستوديو", "A new version of Vemra Studio is available"));
         updateBox.AddComponent<AppVerCheck>(a => a.UpdateBox = updateBox);
-        var deleteBox = DeleteBox(say, root, ownScroll, ownPanel);
+        var deleteBox = DeleteBoxBuilder.Build(root, ownScroll, ownPanel, say.Add, o => say.Mirror(o));
         var coverPage = CoverPageBuilder.Build(say, root, arabicLoading, englishLoading, errorBox, errorText);
         var createStory = create.Owner.AddComponent<CreateStoryButton>(c => c.StoryCoverPage = coverPage.Owner);
         create.Button.OnClick.Bind(createStory, nameof(CreateStoryButton.CreateStory));
 
-        var profile = ProfilePanel(root, arabicLoading, englishLoading, userName, userType);
+        var profile = ProfilePanelBuilder.Build(root, chip, updateBox, arabicLoading, englishLoading, userName, userType, say.Add, o => say.Mirror(o));
         var typeWindow = UserTypeWindow(say, root, arabicLoading, englishLoading, profile, userType);
         var nameWindow = NameWindow(say, root, arabicLoading, englishLoading, typeWindow.Holder, userName, profile.NamePlaceholder);
         typeWindow.Type.UserNameHolder = nameWindow;
@@ -169,6 +169,7 @@ public static class MainMenuScene
             l.ContentType = coverPage.Goal;
             l.CompetitionSelectNote = coverPage.CompetitionSelectNote;
             l.StoryCoverHolder = coverPage.Owner;
+            profile.Wire(l);
         });
 
         ShellWiring.AddSoundObjects(root, Game.LoadAsset<SoundClip>("Sounds/ClickButtons"), Game.LoadAsset<SoundClip>("Sounds/CloseButton"), Game.LoadAsset<SoundClip>("Sounds/PagesSoundEffect"));
@@ -303,19 +304,6 @@ public static class MainMenuScene
         return (box, text);
     }
 
-    /// <summary>The delete box: it asks; deleting itself comes with the box's own component.</summary>
-    private static SceneObject DeleteBox(Languages say, SceneObject root, SceneObject scroll, SceneObject panel)
-    {
-        var box = Page(root, "DeleteCoverMessageBox", Dim);
-        var card = Card(box, "DeleteCoverCard", Vector2.Zero, new Vector2(640, 380));
-        Picture(card, "DeleteCoverTovu", "art/Tovu/Surprise.svg", new Vector2(0, 95), 140);
-        say.Say(Text(card, "DeleteCoverText", "", new Vector2(0, -20), new Vector2(580, 70), 36, true), new("هل تريد حذف هذه القصة؟", "Do you want to delete this story?"));
-        var no = Captioned(say, card, "DeleteNoButton", new("رجوع", "Back"), new Vector2(0, -125), new Vector2(220, 80), Lake);
-        no.Button.OnClick.AddListener(() => box.SetActive(false));
-        box.AddComponent<DeleteBookCoveMenu>(d => { d.DeleteBookCoverMenu = box; d.StoryCoversScroll = scroll; d.StoryCoversScrollPanel = panel; });
-        return box;
-    }
-
     private static SceneObject NameWindow(Languages say, SceneObject root, SceneObject arabicLoading, SceneObject englishLoading, SceneObject typeHolder, Label userName, Label placeholder)
     {
         var (holder, property, accept) = NamePage(root, Dim, arabicLoading, englishLoading, say.Add, say.Add);
@@ -326,7 +314,7 @@ public static class MainMenuScene
         return holder;
     }
 
-    private static (SceneObject Holder, SceneObject Accept, UserType Type) UserTypeWindow(Languages say, SceneObject root, SceneObject arabicLoading, SceneObject englishLoading, Profile profile, Label userType)
+    private static (SceneObject Holder, SceneObject Accept, UserType Type) UserTypeWindow(Languages say, SceneObject root, SceneObject arabicLoading, SceneObject englishLoading, ProfilePanelBuilder.Panel profile, Label userType)
     {
         var holder = Page(root, "UserTypeHolder", Dim);
         var card = Card(holder, "UserTypeCard", new Vector2(0, -10), new Vector2(1040, 560));
@@ -347,49 +335,6 @@ public static class MainMenuScene
         accept.Button.OnClick.Bind(type, nameof(UserType.SelectedUserTypeMainMenu));
         UserTypeTiles(card, type, accept.Button, 20, say.Add, o => say.Mirror(o));
         return (holder, accept.Owner, type);
-    }
-
-    /// <summary>The texts and marks of the profile panel that the start-up and the two windows fill.</summary>
-    private sealed record Profile(Label IdText, Label NameInputText, Label NamePlaceholder, Label CountryCodeText, Label MobileText,
-        SceneObject TeacherCheck, SceneObject StudentCheck, SceneObject EmployeeCheck, SceneObject ParentCheck);
-
-    /// <summary>The profile panel, hidden: what the start-up fills, the type marks and the music slider.</summary>
-    private static Profile ProfilePanel(SceneObject root, SceneObject arabicLoading, SceneObject englishLoading, Label userName, Label userType)
-    {
-        var panel = Page(root, "ProfileMenu", Dim);
-        var card = Card(panel, "ProfileCard", Vector2.Zero, new Vector2(760, 600));
-        var id = Text(card, "ProfileUserSettingIdText", "", new Vector2(0, 240), new Vector2(400, 50), 34, true);
-        id.Direction = TextDirection.LeftToRight;
-        var nameField = new SceneObject("ProfileNameInput", card) { SizeDelta = new Vector2(480, 70), AnchoredPosition = new Vector2(0, 160) };
-        var nameText = Text(nameField, "ProfileUserSettingNameInputHolder", "", Vector2.Zero, new Vector2(460, 60), 28, false);
-        var namePlaceholder = Text(nameField, "ProfileNamePlaceHolder", "", Vector2.Zero, new Vector2(460, 60), 28, false);
-        var code = Text(card, "CountryCodeText", "", new Vector2(-170, 80), new Vector2(140, 50), 28, false);
-        code.Direction = TextDirection.LeftToRight;
-        var mobile = Text(card, "MobileText", "", new Vector2(80, 80), new Vector2(320, 50), 28, false);
-        mobile.Direction = TextDirection.LeftToRight;
-        SceneObject Check(string name, float x)
-        {
-            var o = Picture(card, name, "art/Interface/MarkRight.svg", new Vector2(x, 0), 56);
-            o.SetActive(false);
-            return o;
-        }
-        var checks = new[] { Check("ProfileUserTypeTeacherCheck", 240), Check("ProfileUserTypeStudentCheck", 80), Check("ProfileUserTypeEmployeeCheck", -80), Check("ProfileUserTypeParentCheck", -240) };
-
-        var slider = new SceneObject("SettingMusicAudioSliderValue", card) { SizeDelta = new Vector2(420, 40), AnchoredPosition = new Vector2(0, -120) };
-        slider.AddComponent<Image>(i => i.Color = new Color(0.9f, 0.85f, 0.78f));
-        var s = slider.AddComponent<Slider>();
-        MusicVolume.ConfigureSlider(s);
-        var status = panel.AddComponent<ProfileButtonStatusCheck>(p =>
-        {
-            p.ArabicLoadingPage = arabicLoading;
-            p.EnglishLoadingPage = englishLoading;
-            p.NameDisplayText = userName;
-            p.UserTypeDisplayText = userType;
-            p.ProfileNamePlaceHolder = namePlaceholder;
-        });
-        s.OnValueChanged.BindValue(status, nameof(ProfileButtonStatusCheck.AudioSlider));
-        panel.AddComponent<SoundManager>(m => m.SettingMusicAudioSliderValue = slider);
-        return new Profile(id, nameText, namePlaceholder, code, mobile, checks[0], checks[1], checks[2], checks[3]);
     }
 
     /// <summary>The panels of the reports, chat, lesson library and organization pages, built empty and hidden.</summary>

@@ -25,22 +25,39 @@ public class DeviceTests : IDisposable
         Assert.Equal(opened ? 1 : 0, device.OpenedUrls.Count);
     }
 
-    [Fact]
-    public void The_share_sheet_shows_the_text_in_a_window_that_copies_it()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_share_sheet_shows_the_subject_and_text_in_a_window_that_copies_it_and_says_how_it_ended(bool copy)
     {
         var host = clients.Add();
         var device = Cloud(host).Device;
-        device.ShareSheet.Share("Story ID: ABCDE123");
+        var results = new List<ShareResult>();
+        device.ShareSheet.Share("Story ID: ABCDE123", "My story", results.Add);
         host.Frames(2);
         var sheet = (ShareSheetWindow)device.ShareSheet;
         Assert.Equal(new[] { "Story ID: ABCDE123" }, sheet.SharedTexts);
+        Assert.Equal(new[] { "My story" }, sheet.SharedSubjects);
+        Assert.Equal("My story", host.Component<Platform.UI.Label>("ShareSheetSubject").Text);
         Assert.Equal("Story ID: ABCDE123", host.Component<Platform.UI.Label>("ShareSheetText").Text);
         Assert.False(host.Component<Platform.UI.Label>("ShareSheetText").RichText);
-        host.Tap("ShareSheetCopy");
-        Assert.Equal(new[] { "Story ID: ABCDE123" }, sheet.CopiedTexts);
+        if (copy) host.Tap("ShareSheetCopy");
+        Assert.Equal(copy ? new[] { "Story ID: ABCDE123" } : [], sheet.CopiedTexts);
+        Assert.Empty(results);
         host.Tap("ShareSheetClose");
         host.Frames(1);
         Assert.Null(host.TryObject("ShareSheet"));
+        Assert.Equal(new[] { copy ? new ShareResult("copied", "clipboard") : new ShareResult("closed", "none") }, results);
+    }
+
+    [Fact]
+    public void A_share_without_a_subject_has_no_heading()
+    {
+        var host = clients.Add();
+        Cloud(host).Device.ShareSheet.Share("text only");
+        host.Frames(2);
+        Assert.Null(host.TryObject("ShareSheetSubject"));
+        Assert.Equal("text only", host.Component<Platform.UI.Label>("ShareSheetText").Text);
     }
 
     [Fact]

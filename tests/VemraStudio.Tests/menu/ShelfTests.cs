@@ -231,6 +231,7 @@ public class ShelfTests
         using var w = new EditorWorld();
         w.Settings.SetString("UserName", "Sara");
         w.Settings.SetString("UserType", "Teacher");
+        w.Settings.SetString(ShowFeedbackWindow.Key, ShowFeedbackWindow.Done); // the story saved would ask for a rating
         w.Open("Create", "ABCDE123");
         w.Host.Tap("AddCanvasButton");
         w.Save();
