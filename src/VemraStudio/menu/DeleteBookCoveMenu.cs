@@ -93,7 +93,10 @@ public sealed class DeleteBookCoveMenu : Component
         else if (!SignInFlow.Reachable(engine)) OfflineQueues.Add(engine, OfflineQueues.DownloadStoryIdToDelete, storyId);
         else RemoveIfFound(Router.OtherStoriesDownload(emailId, storyId), () => OfflineQueues.Add(engine, OfflineQueues.DownloadStoryIdToDelete, storyId));
 
-        if (engine.Find(storyId) is { } cover) engine.Destroy(cover);
+        // Its cover (two, when its ID stood twice in the list).
+        var covers = StoryCoversScrollPanel?.Children.Where(c => c.Name == storyId).ToList() ?? [];
+        if (covers.Count == 0 && engine.Find(storyId) is { } found) covers.Add(found);
+        foreach (var cover in covers) engine.Destroy(cover);
     }
 
     /// <summary>

@@ -40,8 +40,12 @@ internal static class ProfilePanelBuilder
     public static Panel Build(SceneObject root, SceneObject chip, SceneObject updateBox, SceneObject arabicLoading, SceneObject englishLoading,
         Label userName, Label userType, Action<Label, Bilingual> say, Action<SceneObject> mirror)
     {
+        // The profile button, at the inner end of the user's chip (under the panels it opens).
+        var profileButton = UiBuild.Button(root, "ProfileButton", "@IconGear", chip.AnchoredPosition - new Vector2(chip.SizeDelta.X / 2 + 52, 0), new Vector2(80, 80), Color.White);
+        mirror(profileButton);
+
         var panel = Page(root, "ProfileMenu", Dim);
-        var card = Card(panel, "ProfileCard", new Vector2(0, -5), new Vector2(1140, 700));
+        var card = Card(panel, "ProfileCard", new Vector2(0, -5), new Vector2(1140, 680));
         var status = panel.AddComponent<ProfileButtonStatusCheck>(p =>
         {
             p.ArabicLoadingPage = arabicLoading;
@@ -81,7 +85,7 @@ internal static class ProfilePanelBuilder
         });
         switchAccount.GetComponent<Button>()!.OnClick.Bind(signInOut, nameof(ProfileSignInOut.Tap));
 
-        var securityTexts = Gate(root, chip, panel, status, details.ProfileName, say, mirror);
+        var securityTexts = Gate(root, profileButton, panel, status, details.ProfileName, say, mirror);
         FeedbackWindow(root, say, mirror);
         StoreButton(updateBox, say, mirror);
         return new Panel(id, details.Placeholder, details.Placeholder, details.CodeHint, details.NumberHint,
@@ -137,6 +141,7 @@ internal static class ProfilePanelBuilder
         codeHint.Owner.Name = "CountryCodeText";
         numberHint.Owner.Name = "MobileText";
         codeHint.Direction = TextDirection.LeftToRight;
+        codeHint.Text = AwakeOperationCheck.DefaultCountryCode;
         numberHint.Direction = TextDirection.LeftToRight;
 
         var (save, saveCaption) = PillWithCaption(content, "ProfileSaveButton", "حفظ", new Vector2(0, -172), new Vector2(240, 58), Grass);
@@ -184,7 +189,7 @@ internal static class ProfilePanelBuilder
         mirror(column);
 
         // Music: the slider of the stored volume (the menu's sound manager puts it back when the menu opens).
-        Picture(column, "ProfileMusicIcon", "art/Interface/IconSpeaker.svg", new Vector2(210, 245), 52);
+        mirror(Picture(column, "ProfileMusicIcon", "art/Interface/IconSpeaker.svg", new Vector2(210, 245), 52));
         var slider = new SceneObject("SettingMusicAudioSliderValue", column) { SizeDelta = new Vector2(380, 30), AnchoredPosition = new Vector2(-30, 245) };
         slider.AddComponent<ShapeRect>(r => { r.Fill = new Color(0.9f, 0.85f, 0.78f); r.Radius = 15; });
         slider.AddComponent<Image>(i => i.Color = Color.Clear);
@@ -192,6 +197,7 @@ internal static class ProfilePanelBuilder
         fill.AddComponent<ShapeRect>(r => { r.Fill = Lake; r.Radius = 15; r.RaycastTarget = false; });
         var handle = new SceneObject("MusicSliderHandle", slider) { SizeDelta = new Vector2(44, 44) };
         handle.AddComponent<ShapeRect>(r => { r.Fill = Color.White; r.Stroke = Lake; r.StrokeWidth = 5; r.Radius = 22; r.RaycastTarget = false; });
+        mirror(slider);
         var s = slider.AddComponent<Slider>(x => { x.FillRect = fill; x.HandleRect = handle; });
         MusicVolume.ConfigureSlider(s);
         s.OnValueChanged.BindValue(status, nameof(ProfileButtonStatusCheck.AudioSlider));
@@ -200,27 +206,31 @@ internal static class ProfilePanelBuilder
         // The stories made so far.
         var countCaption = Words(column, "ProfileStoryCountCaption", "", new Vector2(60, 172), new Vector2(360, 48), 28, Cocoa, false, arabic: true);
         say(countCaption, new("عدد القصص التي صنعتها", "Stories you have made"));
+        mirror(countCaption.Owner);
         var count = Words(column, "StoryNumberCountText", "0", new Vector2(-200, 172), new Vector2(90, 54), 40, Tangerine, true, arabic: false);
         status.StoryNumberCountText = count;
+        mirror(count.Owner);
 
         var (signOut, signOutCaption) = PillWithCaption(column, "SignOutButton", "تسجيل الخروج", new Vector2(122, 95), new Vector2(236, 62), Berry);
         say(signOutCaption!, new("تسجيل الخروج", "Sign out"));
         signOut.GetComponent<Button>()!.OnClick.Bind(status, nameof(ProfileButtonStatusCheck.SignOutButtonClick));
+        mirror(signOut);
         var (switchAccount, switchCaption) = PillWithCaption(column, "ProfileSignInOutButton", "تبديل الحساب", new Vector2(-122, 95), new Vector2(236, 62), Lake);
         say(switchCaption!, new("تبديل الحساب", "Switch account"));
+        mirror(switchAccount);
         var (deleteAccount, deleteCaption) = PillWithCaption(column, "DeleteAccountButton", "حذف الحساب", new Vector2(0, 22), new Vector2(300, 54), new Color(0.75f, 0.33f, 0.3f));
         say(deleteCaption!, new("حذف الحساب", "Delete account"));
         deleteAccount.GetComponent<Button>()!.OnClick.Bind(status, nameof(ProfileButtonStatusCheck.DeleteAccount));
 
         // The outside pages.
         var links = AppLinks.Of(Engine.Current);
-        var contact = LinkText(column, "ContactUsButton", new("تواصل معنا", "Contact us"), new Vector2(165, -42), say);
+        var contact = LinkText(column, "ContactUsButton", new("تواصل معنا", "Contact us"), new Vector2(165, -42), say, mirror);
         var contactUs = contact.Owner.AddComponent<ContactUsWebClink>();
         contact.OnClick.Bind(contactUs, nameof(ContactUsWebClink.Tap));
-        var privacy = LinkText(column, "PrivacyPolicyButton", new("سياسة الخصوصية", "Privacy policy"), new Vector2(0, -42), say);
+        var privacy = LinkText(column, "PrivacyPolicyButton", new("سياسة الخصوصية", "Privacy policy"), new Vector2(0, -42), say, mirror);
         var policy = privacy.Owner.AddComponent<GoToPrivacyPolicy>(g => g.WeebLink = links.PrivacyPolicy);
         privacy.OnClick.Bind(policy, nameof(GoToPrivacyPolicy.OpenLinkPage));
-        var site = LinkText(column, "WebsiteButton", new("موقعنا", "Our website"), new Vector2(-165, -42), say);
+        var site = LinkText(column, "WebsiteButton", new("موقعنا", "Our website"), new Vector2(-165, -42), say, mirror);
         var website = site.Owner.AddComponent<LinkButtons>(l => l.LinkUrl = links.Website);
         site.OnClick.Bind(website, nameof(LinkButtons.ButtonUrl));
 
@@ -229,11 +239,14 @@ internal static class ProfilePanelBuilder
         var (section, content, image) = Section(languageArea, "Language", new("اللغة", "Language"), 500, 104, status, nameof(ProfileButtonStatusCheck.LanguageWindow), say);
         var arabic = Pill(content, "ProfileArabicButton", "عربي", new Vector2(150, 0), new Vector2(150, 60), Tangerine);
         arabic.GetComponent<Button>()!.OnClick.Bind(status, nameof(ProfileButtonStatusCheck.SwitchLanguageArabic));
+        mirror(arabic);
         var english = Pill(content, "ProfileEnglishButton", "English", new Vector2(-10, 0), new Vector2(150, 60), Tangerine);
         english.GetComponent<Button>()!.OnClick.Bind(status, nameof(ProfileButtonStatusCheck.SwitchLanguageEnglish));
+        mirror(english);
         bool isEnglish = Game.Settings.GetString(AppLanguage.Key) == AppLanguage.English;
         var current = Words(content, "CurrentLangaugeText", isEnglish ? "English" : "عربي", new Vector2(-175, 0), new Vector2(130, 50), 28, Cocoa, true, arabic: !isEnglish);
         status.CurrentLangauge = current;
+        mirror(current.Owner);
         status.LanguageButton = section;
         status.LanguageContent = content;
         status.LanguageContentImage = image;
@@ -267,7 +280,7 @@ internal static class ProfilePanelBuilder
         say(label!, caption);
         header.GetComponent<Button>()!.OnClick.Bind(status, fold);
         var arrow = new SceneObject(name + "Arrow", header) { SizeDelta = new Vector2(34, 34), AnchoredPosition = new Vector2(-width / 2 + 34, 3), LocalEuler = new Vector3(0, 0, -90) };
-        arrow.AddComponent<Image>(i => { i.Sprite = UiBuild.Picture("ArrowNext"); i.PreserveAspect = true; i.RaycastTarget = false; i.Color = Cocoa; });
+        arrow.AddComponent<Image>(i => { i.Sprite = UiBuild.Picture("ArrowNext"); i.PreserveAspect = true; i.RaycastTarget = false; });
 
         var content = new SceneObject(name + "Content", section) { SizeDelta = new Vector2(width, contentHeight) };
         var image = new SceneObject(name + "ContentImage", content);
@@ -284,9 +297,10 @@ internal static class ProfilePanelBuilder
     }
 
     /// <summary>A link: a short underlined-looking text that takes taps.</summary>
-    private static Button LinkText(SceneObject parent, string name, Bilingual text, Vector2 position, Action<Label, Bilingual> say)
+    private static Button LinkText(SceneObject parent, string name, Bilingual text, Vector2 position, Action<Label, Bilingual> say, Action<SceneObject> mirror)
     {
         var o = new SceneObject(name, parent) { SizeDelta = new Vector2(160, 44), AnchoredPosition = position };
+        mirror(o);
         var hit = o.AddComponent<Image>(i => i.Color = Color.Clear);
         var label = Words(o, name + "Text", "", Vector2.Zero, new Vector2(156, 40), 22, Lake, true, arabic: true);
         say(label, text);
@@ -317,28 +331,28 @@ internal static class ProfilePanelBuilder
     /// The profile button beside the chip and "SecurityQuis": five questions (each with three answers), the right
     /// answer opening the profile, a wrong one asking another question.
     /// </summary>
-    private static Label[] Gate(SceneObject root, SceneObject chip, SceneObject profile, ProfileButtonStatusCheck status, UserProfileName profileName,
+    private static Label[] Gate(SceneObject root, SceneObject profileButton, SceneObject profile, ProfileButtonStatusCheck status, UserProfileName profileName,
         Action<Label, Bilingual> say, Action<SceneObject> mirror)
     {
         var box = Page(root, RandomQus.ObjectName, Dim);
         var questions = box.AddComponent<RandomQus>();
-        var card = Card(box, "SecurityQuisCard", Vector2.Zero, new Vector2(800, 520));
-        Picture(card, "SecurityQuisTovu", "art/Tovu/Think.svg", new Vector2(0, 170), 120);
-        say(Words(card, "SecurityQuisTitle", "", new Vector2(0, 82), new Vector2(640, 50), 30, Cocoa, false, arabic: true), new("سؤال للكبار: كم يساوي", "A question for grown-ups: how much is"));
+        var card = Card(box, "SecurityQuisCard", Vector2.Zero, new Vector2(800, 470));
+        Picture(card, "SecurityQuisTovu", "art/Tovu/Think.svg", new Vector2(0, 160), 110);
+        say(Words(card, "SecurityQuisTitle", "", new Vector2(0, 80), new Vector2(640, 50), 30, Cocoa, false, arabic: true), new("سؤال للكبار: كم يساوي", "A question for grown-ups: how much is"));
 
         var texts = new List<Label>();
         var objects = new SceneObject[5];
         for (int k = 1; k <= 5; k++)
         {
-            var q = new SceneObject("Qus" + k, card) { SizeDelta = new Vector2(760, 300), AnchoredPosition = new Vector2(0, -70) };
+            var q = new SceneObject("Qus" + k, card) { SizeDelta = new Vector2(760, 300), AnchoredPosition = new Vector2(0, -45) };
             q.SetActive(false);
             objects[k - 1] = q;
             var at = (k - 1) * 4;
-            texts.Add(Words(q, "SecurtyQ" + k + "Text", MainMenuTexts.Security[at].Arabic, new Vector2(0, 80), new Vector2(640, 80), 48, Cocoa, true, arabic: true));
+            texts.Add(Words(q, "SecurtyQ" + k + "Text", MainMenuTexts.Security[at].Arabic, new Vector2(0, 50), new Vector2(640, 80), 48, Cocoa, true, arabic: true));
             for (int j = 1; j <= 3; j++)
             {
                 var (answer, caption) = PillWithCaption(q, "SecurtyQ" + k + "Answer" + j, MainMenuTexts.Security[at + j].Arabic,
-                    new Vector2(240 - (j - 1) * 240, -40), new Vector2(210, 86), j == 1 ? Tangerine : j == 2 ? Lake : Grass);
+                    new Vector2(240 - (j - 1) * 240, -75), new Vector2(210, 86), j == 1 ? Tangerine : j == 2 ? Lake : Grass);
                 caption!.Owner.Name = "SecurtyQ" + k + "Answer" + j + "Text";
                 texts.Add(caption);
                 mirror(answer);
@@ -360,21 +374,18 @@ internal static class ProfilePanelBuilder
         }
         (questions.Qus1, questions.Qus2, questions.Qus3, questions.Qus4, questions.Qus5) = (objects[0], objects[1], objects[2], objects[3], objects[4]);
 
-        var close = UiBuild.Button(card, "CloseSecurityBoxButton", "@Close", new Vector2(350, 210), new Vector2(68, 68), Color.White);
+        var close = UiBuild.Button(card, "CloseSecurityBoxButton", "@Close", new Vector2(350, 185), new Vector2(68, 68), Color.White);
         var closeBox = close.AddComponent<CloseSecurityBox>(c => c.SecurityBox = box);
         close.GetComponent<Button>()!.OnClick.Bind(closeBox, nameof(CloseSecurityBox.Tap));
         ShellWiring.AddCloseSound(close);
         mirror(close);
-        var another = UiBuild.Button(card, "RefreshQuisButton", "@IconChange", new Vector2(-350, 210), new Vector2(68, 68), Color.White);
+        var another = UiBuild.Button(card, "RefreshQuisButton", "@IconChange", new Vector2(-350, 185), new Vector2(68, 68), Color.White);
         var refreshBox = another.AddComponent<RefreshQuis>();
         another.GetComponent<Button>()!.OnClick.Bind(refreshBox, nameof(RefreshQuis.Tap));
         mirror(another);
 
-        // The profile button, at the inner end of the user's chip.
-        var button = UiBuild.Button(chip.Parent!, "ProfileButton", "@IconGear", chip.AnchoredPosition - new Vector2(chip.SizeDelta.X / 2 + 52, 0), new Vector2(80, 80), Color.White);
-        var showQ = button.AddComponent<ShowQ>(q => q.SecurityBox = box);
-        button.GetComponent<Button>()!.OnClick.Bind(showQ, nameof(ShowQ.Tap));
-        mirror(button);
+        var showQ = profileButton.AddComponent<ShowQ>(q => q.SecurityBox = box);
+        profileButton.GetComponent<Button>()!.OnClick.Bind(showQ, nameof(ShowQ.Tap));
         return texts.ToArray();
     }
 
