@@ -403,8 +403,8 @@ internal static class ProfilePanelBuilder
         var feedBack = rate.AddComponent<FeedBackWindow>(f => f.FeedBacksWindow = window);
         rate.GetComponent<Button>()!.OnClick.Bind(feedBack, nameof(FeedBackWindow.Tap));
         mirror(rate);
-        var (later, laterCaption) = PillWithCaption(card, "FeedbackCloseButton", "لاحقا", new Vector2(-130, -145), new Vector2(220, 74), Lake);
-        say(laterCaption!, new("لاحقا", "Later"));
+        var (later, laterCaption) = PillWithCaption(card, "FeedbackCloseButton", "لا، شكرا", new Vector2(-130, -145), new Vector2(220, 74), Lake);
+        say(laterCaption!, new("لا، شكرا", "No, thanks"));
         var exit = later.AddComponent<ExitProfile>(e => { e.ProfileMenu = window; e.IsFeedBackWindow = true; });
         later.GetComponent<Button>()!.OnClick.Bind(exit, nameof(ExitProfile.Tap));
         mirror(later);

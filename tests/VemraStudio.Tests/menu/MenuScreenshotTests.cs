@@ -7,7 +7,8 @@ namespace VemraStudio.Tests.menu;
 /// <summary>The main menu's shelf, windows and boxes drawn in both languages at a narrow and a wide window: no text clips or leaves the screen.</summary>
 public class MenuScreenshotTests
 {
-    private static readonly string[] Windows = ["UserNameHolder", "UserTypeHolder", "UpdateBox", "ErrorMessage", "DeleteCoverMessageBox", "AddStory", "LoadingPage"];
+    private static readonly string[] Windows = ["UserNameHolder", "UserTypeHolder", "UpdateBox", "ErrorMessage", "DeleteCoverMessageBox", "AddStory", "LoadingPage",
+        "ProfileMenu", "SecurityQuis", "ProfileQuestionBox", "FeedbackWindow"];
 
     [Theory]
     [InlineData(1024, 768)]
@@ -36,6 +37,9 @@ public class MenuScreenshotTests
                 var shown = app.Host.Object("Canvas>" + name);
                 if (name == "ErrorMessage")
                     AppLanguage.SetText(app.Host.Component<Label>("Canvas>ErrorMessageText"), language == "Arabic" ? PlayStory.OfflineArabic : PlayStory.OfflineEnglish, language == "Arabic");
+                if (name == "SecurityQuis") shown.GetComponent<RandomQus>()!.RandowmCount = 4;
+                if (name == "ProfileQuestionBox")
+                    using (app.Engine.Enter()) shown.GetComponent<YesNoQuestion>()!.Ask(AccountSignOut.DeleteAccountQuestion(2), () => { });
                 shown.SetActive(true);
                 app.Host.Frames(1);
                 SignInScreenshotTests.Check(app.Host, $"{language}-{width}-{name}", outDir);
