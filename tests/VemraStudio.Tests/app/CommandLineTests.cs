@@ -89,5 +89,8 @@ public class CommandLineTests : IDisposable
     {
         Assert.Equal(2, Program.Main(new[] { "--size", "wide" }));
         Assert.Equal(2, Program.Main(new[] { "--bogus" }));
+        Assert.Equal(2, Program.Main(new[] { "--link", "contact" }));
+        Assert.Equal(2, Run("frames 1", "--link", "market=market://details?id=x"));
+        Assert.Equal(0, Run("frames 1", "--link", "contact=https://vemra.example/contact", "--link", "android-store=https://play.example/vemra"));
     }
 }
