@@ -110,19 +110,19 @@ internal static class ProfilePanelBuilder
         var placeholder = nameField.Placeholder!;
         placeholder.Owner.Name = "ProfileUserSettingNameInputHolder";
 
-        Caption(content, "ProfileTypeCaption", new("أنا", "I am"), new Vector2(0, 70), say);
+        Caption(content, "ProfileTypeCaption", new("أنا", "I am"), new Vector2(0, 76), say);
         var checks = new SceneObject[UserTypes.Length];
         var faces = new List<ShapeRect>();
         var checkNames = new[] { "ProfileUserTypeTeacherCheck", "ProfileUserTypeStudentCheck", "ProfileUserTypeEmployeeCheck", "ProfileUserTypeParentCheck" };
         for (int i = 0; i < UserTypes.Length; i++)
         {
             var (value, english, picture) = UserTypes[i];
-            var tile = new SceneObject("ProfileType" + value, content) { SizeDelta = new Vector2(114, 100), AnchoredPosition = new Vector2(189 - i * 126, 8) };
+            var tile = new SceneObject("ProfileType" + value, content) { SizeDelta = new Vector2(114, 100), AnchoredPosition = new Vector2(189 - i * 126, 4) };
             var (face, hit) = Face(tile, Color.White, 22);
             faces.Add(face);
             Picture(tile, "ProfileType" + value + "Picture", picture, new Vector2(0, 14), 56);
             say(Words(tile, "ProfileType" + value + "Text", "", new Vector2(0, -32), new Vector2(106, 30), 22, Cocoa, true, arabic: true), new(UserType.ArabicName(value)!, english));
-            checks[i] = Picture(tile, checkNames[i], "art/Interface/MarkRight.svg", new Vector2(44, 40), 34);
+            checks[i] = Picture(tile, checkNames[i], "art/Interface/MarkRight.svg", new Vector2(42, 32), 30);
             checks[i].SetActive(false);
             var button = tile.AddComponent<Button>(b => b.TargetGraphic = hit);
             button.OnClick.Bind(status, nameof(ProfileButtonStatusCheck.SelectCurrentUserType), value);
@@ -336,23 +336,23 @@ internal static class ProfilePanelBuilder
     {
         var box = Page(root, RandomQus.ObjectName, Dim);
         var questions = box.AddComponent<RandomQus>();
-        var card = Card(box, "SecurityQuisCard", Vector2.Zero, new Vector2(800, 470));
-        Picture(card, "SecurityQuisTovu", "art/Tovu/Think.svg", new Vector2(0, 160), 110);
-        say(Words(card, "SecurityQuisTitle", "", new Vector2(0, 80), new Vector2(640, 50), 30, Cocoa, false, arabic: true), new("سؤال للكبار: كم يساوي", "A question for grown-ups: how much is"));
+        var card = Card(box, "SecurityQuisCard", Vector2.Zero, new Vector2(800, 420));
+        Picture(card, "SecurityQuisTovu", "art/Tovu/Think.svg", new Vector2(0, 135), 110);
+        say(Words(card, "SecurityQuisTitle", "", new Vector2(0, 60), new Vector2(640, 50), 30, Cocoa, false, arabic: true), new("سؤال للكبار: كم يساوي", "A question for grown-ups: how much is"));
 
         var texts = new List<Label>();
         var objects = new SceneObject[5];
         for (int k = 1; k <= 5; k++)
         {
-            var q = new SceneObject("Qus" + k, card) { SizeDelta = new Vector2(760, 300), AnchoredPosition = new Vector2(0, -45) };
+            var q = new SceneObject("Qus" + k, card) { SizeDelta = new Vector2(760, 260), AnchoredPosition = new Vector2(0, -50) };
             q.SetActive(false);
             objects[k - 1] = q;
             var at = (k - 1) * 4;
-            texts.Add(Words(q, "SecurtyQ" + k + "Text", MainMenuTexts.Security[at].Arabic, new Vector2(0, 50), new Vector2(640, 80), 48, Cocoa, true, arabic: true));
+            texts.Add(Words(q, "SecurtyQ" + k + "Text", MainMenuTexts.Security[at].Arabic, new Vector2(0, 40), new Vector2(640, 80), 48, Cocoa, true, arabic: true));
             for (int j = 1; j <= 3; j++)
             {
                 var (answer, caption) = PillWithCaption(q, "SecurtyQ" + k + "Answer" + j, MainMenuTexts.Security[at + j].Arabic,
-                    new Vector2(240 - (j - 1) * 240, -75), new Vector2(210, 86), j == 1 ? Tangerine : j == 2 ? Lake : Grass);
+                    new Vector2(240 - (j - 1) * 240, -70), new Vector2(210, 86), j == 1 ? Tangerine : j == 2 ? Lake : Grass);
                 caption!.Owner.Name = "SecurtyQ" + k + "Answer" + j + "Text";
                 texts.Add(caption);
                 mirror(answer);
@@ -374,12 +374,12 @@ internal static class ProfilePanelBuilder
         }
         (questions.Qus1, questions.Qus2, questions.Qus3, questions.Qus4, questions.Qus5) = (objects[0], objects[1], objects[2], objects[3], objects[4]);
 
-        var close = UiBuild.Button(card, "CloseSecurityBoxButton", "@Close", new Vector2(350, 185), new Vector2(68, 68), Color.White);
+        var close = UiBuild.Button(card, "CloseSecurityBoxButton", "@Close", new Vector2(350, 160), new Vector2(68, 68), Color.White);
         var closeBox = close.AddComponent<CloseSecurityBox>(c => c.SecurityBox = box);
         close.GetComponent<Button>()!.OnClick.Bind(closeBox, nameof(CloseSecurityBox.Tap));
         ShellWiring.AddCloseSound(close);
         mirror(close);
-        var another = UiBuild.Button(card, "RefreshQuisButton", "@IconChange", new Vector2(-350, 185), new Vector2(68, 68), Color.White);
+        var another = UiBuild.Button(card, "RefreshQuisButton", "@IconChange", new Vector2(-350, 160), new Vector2(68, 68), Color.White);
         var refreshBox = another.AddComponent<RefreshQuis>();
         another.GetComponent<Button>()!.OnClick.Bind(refreshBox, nameof(RefreshQuis.Tap));
         mirror(another);
