@@ -127,6 +127,24 @@ public class DeleteStoryTests : IDisposable
     }
 
     [SkippableFact]
+    public void Offline_the_queues_name_exactly_what_a_later_replay_removes()
+    {
+        w.Own(A, ThreePages, OneQuiz);
+        w.Publish(w.Host, A, w.Uid);
+        w.OpenMenu();
+        w.Device.ForceOffline = true;
+        w.Delete(A);
+        w.Device.ForceOffline = false;
+
+        Assert.Empty(w.LeftOf(A));
+        Assert.Equal(A, w.Settings.GetString("MyStoryIdToDelete"));
+        Assert.True(w.DbHas($"Family/{w.Uid}/VemraStudio/MyStories/{A}") && w.DbHas($"StoryLibary/{A}"));
+        var queued = w.Settings.GetString("MyStoryAudioIdToDelete").Split('+');
+        Assert.Equal(ObjectsOf(A), queued);
+        Assert.All(queued, o => Assert.True(w.StoreHas(o), o));
+    }
+
+    [SkippableFact]
     public void Online_a_fetched_story_leaves_only_the_accounts_record_of_the_download()
     {
         MenuWorld.Lay(w.Other, CoverKeys.OwnStories, F, "The Fox_Ali_01/01/2024_UserContent_None_", F + "_Information", ThreePages, OneQuiz);
