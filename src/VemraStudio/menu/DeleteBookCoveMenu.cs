@@ -67,7 +67,7 @@ public sealed class DeleteBookCoveMenu : Component
         // What the file store holds of an own story is read from its records before they go.
         var objects = own ? StoredStory.StoreObjects(settings, storyId) : [];
         var copyMayName = own ? StoredStory.CopyMayName(settings, storyId) : [];
-        var competition = own ? StoredStory.CompetitionKey(settings.GetString(storyId + "_Information")) : null;
+        var competition = own ? StoredStory.CompetitionKey(settings.GetString(CoverRecord.OwnKey(storyId))) : null;
         var files = StoredStory.LocalFiles(engine.Data, storyId).ToList();
 
         settings.BeginBatch();

@@ -22,7 +22,7 @@ internal static class StoredStory
     {
         if (!IsPlainId(id))
         {
-            var counted = new List<string> { id, id + "_Information", id + "CoverInfo", id + "QuizTotal" };
+            var counted = new List<string> { id, CoverRecord.OwnKey(id), CoverRecord.FetchedKey(id), id + "QuizTotal" };
             int pages = Math.Max(0, settings.GetInt(id)) + 1;
             for (int p = 1; p <= pages; p++) counted.Add(id + "-Canvas" + Int(p));
             counted.AddRange(PageRecords(settings, id).Select(r => r.Key));
@@ -89,17 +89,9 @@ internal static class StoredStory
         return names;
     }
 
-    /// <summary>
-    /// The cover record's competition key when the story was made for a competition (goal "Competition", details
-    /// "organization|competition|subject"); null otherwise.
-    /// </summary>
-    public static string? CompetitionKey(string coverRecord)
-    {
-        var parts = coverRecord.Split('_');
-        if (parts.Length <= 4 || parts[3] != "Competition") return null;
-        var details = parts[4].Split('|');
-        return details.Length > 1 && details[1].Length > 0 ? details[1] : null;
-    }
+    /// <summary>The cover record's competition key when the story was made for a competition; null otherwise.</summary>
+    public static string? CompetitionKey(string coverRecord) =>
+        CoverRecord.Read(coverRecord) is { Goal: CoverRecord.Competition } cover && cover.Detail(1).Length > 0 ? cover.Detail(1) : null;
 
     /// <summary>
     /// The objects of a story that a competition copy's rows can name: its page photos and question recordings
