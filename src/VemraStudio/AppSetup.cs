@@ -12,7 +12,7 @@ public static class AppSetup
     public const string FirstScene = TsestSignScene.Name;
 
     /// <summary>Build positions: the sign-in scene first, then the main menu (accepting the terms opens position 1), the editor and the online player.</summary>
-    public const int SignInIndex = 0, MainMenuIndex = 1, EditorIndex = 2, OnlinePlayerIndex = 3, DemoIndex = 100;
+    public const int SignInIndex = 0, MainMenuIndex = 1, EditorIndex = 2, OnlinePlayerIndex = 3, DemoIndex = 100, CloudTestsIndex = 101;
 
     /// <summary>Registers the scenes, templates and assets on <paramref name="engine"/> (nothing is shared with other engines).</summary>
     public static void Register(Engine engine)
@@ -21,6 +21,7 @@ public static class AppSetup
         engine.Scenes.Register(MainMenuScene.Name, MainMenuIndex, MainMenuScene.Build);
         engine.Scenes.Register(IconDragScene.Name, EditorIndex, IconDragScene.Build);
         engine.Scenes.Register(DemoScene.Name, DemoIndex, DemoScene.Build);
+        engine.Scenes.Register(CloudTestScene.Name, CloudTestsIndex, CloudTestScene.Build);
         StoryPageTemplates.Register(engine.Resources);
         SoundAssets.RegisterEmbedded(engine, typeof(AppSetup).Assembly);
         ScriptRunner.Register("random", (r, l) => AppRandom.Of(r.Engine).Seed(l.Int(l.Take(1)[0].Trim())));

@@ -25,6 +25,15 @@ public interface IAccessRules
 {
     /// <summary>Null when the request is allowed; otherwise the reason for the refusal.</summary>
     string? Check(AccessRequest request, IRuleFacts facts);
+
+    /// <summary>
+    /// Leaves left out of every read's result (the node itself, or one below the node read) for all but those
+    /// <see cref="MaySee"/> allows; each is a path of keys in which "*" stands for any one key.
+    /// </summary>
+    IReadOnlyList<string[]> HiddenLeaves => [];
+
+    /// <summary>Whether the user may see the hidden leaf at <paramref name="leaf"/> (a path of <see cref="HiddenLeaves"/> with its keys filled in).</summary>
+    bool MaySee(string? userId, IReadOnlyList<string> leaf, IRuleFacts facts) => true;
 }
 
 /// <summary>Rules for tests of the runtime: signed-in users may do anything, others may only read.</summary>

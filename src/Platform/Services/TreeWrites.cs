@@ -67,7 +67,48 @@ public static class TreeWrites
     {
         Validate(path);
         Authorize(rules, who, new AccessRequest(AccessKind.Read, who.UserId, path), rows);
-        return rows.ReadTree(path);
+        var node = rows.ReadTree(path);
+        return who.IsAdmin ? node : Hide(rules, who.UserId, path, node, rows);
+    }
+
+    /// <summary>
+    /// The result of a read at <paramref name="path"/> without the rules' hidden leaves that <paramref name="userId"/>
+    /// may not see; a node left without anything below it ceases to exist (null).
+    /// </summary>
+    public static TreeNode? Hide(IAccessRules rules, string? userId, IReadOnlyList<string> path, TreeNode? node, IRuleFacts facts)
+    {
+        foreach (var pattern in rules.HiddenLeaves)
+        {
+            if (node is null) return null;
+            int shared = Math.Min(pattern.Length, path.Count), i = 0;
+            while (i < shared && (pattern[i] == "*" || pattern[i] == path[i])) i++;
+            if (i < shared) continue;
+            if (path.Count >= pattern.Length)
+            {
+                // The read is at the hidden leaf itself (below a leaf there is nothing).
+                if (!rules.MaySee(userId, path.Take(pattern.Length).ToArray(), facts)) return null;
+                continue;
+            }
+            if (Prune(node, pattern, path.Count, path.ToList(), rules, userId, facts)) return null;
+        }
+        return node;
+    }
+
+    /// <summary>Removes the hidden leaves below <paramref name="node"/>, which stands at <paramref name="at"/> (pattern depth <paramref name="depth"/>); true when nothing is left of it.</summary>
+    private static bool Prune(TreeNode node, string[] pattern, int depth, List<string> at, IAccessRules rules, string? userId, IRuleFacts facts)
+    {
+        var key = pattern[depth];
+        string[] keys = key == "*" ? node.Children.Keys.ToArray() : node.Children.ContainsKey(key) ? [key] : [];
+        foreach (var k in keys)
+        {
+            at.Add(k);
+            bool remove = depth == pattern.Length - 1
+                ? !rules.MaySee(userId, at, facts)
+                : Prune(node.Children[k], pattern, depth + 1, at, rules, userId, facts);
+            at.RemoveAt(at.Count - 1);
+            if (remove) node.Children.Remove(k);
+        }
+        return node.Children.Count == 0 && node.Value is null;
     }
 
     /// <summary>Applies one write; a refusal or a bad value throws <see cref="ServiceException"/> and the caller rolls the write back.</summary>

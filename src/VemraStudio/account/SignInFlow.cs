@@ -190,7 +190,7 @@ public static class SignInFlow
         if (!t.IsCompletedSuccessfully) Log.Line($"Database write of {what} failed: {Cause(t)}");
     }, TaskScheduler.Default);
 
-    public static string Cause(Task t) => t.IsCanceled ? "cancelled" : t.Exception?.InnerException?.Message ?? "unknown";
+    public static string Cause(Task t) => Requests.Cause(t);
 
     /// <summary>The code a failed service call reports: its sign-in error code, else 0 (no code).</summary>
     public static int CodeOf(Task t) => t.Exception?.InnerException is AuthException a ? a.ErrorCode : 0;

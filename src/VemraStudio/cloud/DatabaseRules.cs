@@ -27,6 +27,16 @@ public sealed class DatabaseRules : IAccessRules
     public static string? CreatorIdOfStory(string storyId) =>
         storyId.Length >= StoryIdLength ? storyId.Substring(storyId.Length - StoryIdLength, CreatorIdLength) : null;
 
+    /// <summary>
+    /// A competition copy's settings hold the author's mobile number, and a story's settings are read whole by
+    /// those who fetch it: the number is left out of every read but its author's.
+    /// </summary>
+    private static readonly string[][] Hidden = [[Keys.StoryLibary, "*", Keys.Setting, Keys.MobileNumber]];
+
+    public IReadOnlyList<string[]> HiddenLeaves => Hidden;
+
+    public bool MaySee(string? userId, IReadOnlyList<string> leaf, IRuleFacts facts) => OwnsStory(userId, leaf[1], facts);
+
     public string? Check(AccessRequest r, IRuleFacts facts) => r.Kind switch
     {
         AccessKind.Read => Read(r.UserId, r.Path, facts),

@@ -42,6 +42,8 @@ public static class Router
         public const string OtherStory = "OtherStory";
         public const string NewMessages = "NewMessages";
         public const string StoriesId = "StoriesId";
+        public const string Setting = "Setting";
+        public const string MobileNumber = "MobileNumber";
     }
 
     /// <summary>The root of the running engine's database.</summary>
@@ -142,9 +144,9 @@ public static class Router
     // ---- StoryLibary -------------------------------------------------------------------------
     public static DatabaseReference StoryLibaryID() => At(Keys.StoryLibary);
     public static DatabaseReference CheckStoryID(string StoryID) => At(Keys.StoryLibary, StoryID);
-    public static DatabaseReference StorySetting(string StoryID) => At(Keys.StoryLibary, StoryID, "Setting");
-    public static DatabaseReference StoryUpdateTimes(string StoryID, string TimeOfUpdate) => At(Keys.StoryLibary, StoryID, "Setting", TimeOfUpdate);
-    public static DatabaseReference StoryAccessStatus(string StoryID, string ToAllow) => At(Keys.StoryLibary, StoryID, "Setting", ToAllow);
+    public static DatabaseReference StorySetting(string StoryID) => At(Keys.StoryLibary, StoryID, Keys.Setting);
+    public static DatabaseReference StoryUpdateTimes(string StoryID, string TimeOfUpdate) => At(Keys.StoryLibary, StoryID, Keys.Setting, TimeOfUpdate);
+    public static DatabaseReference StoryAccessStatus(string StoryID, string ToAllow) => At(Keys.StoryLibary, StoryID, Keys.Setting, ToAllow);
     public static DatabaseReference StoryInfo(string StoryID) => At(Keys.StoryLibary, StoryID, "Story");
     public static DatabaseReference StoryLibary(string StoryID, string StoryData) => At(Keys.StoryLibary, StoryID, "Story", StoryData);
     public static DatabaseReference StoryQuizId(string StoryID, string QuizId) => At(Keys.StoryLibary, StoryID, "StoryQuizzesId", QuizId);

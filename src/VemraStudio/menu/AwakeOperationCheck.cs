@@ -5,7 +5,7 @@ using Platform.UI;
 /// <summary>
 /// The main menu's start-up: the profile texts from stored settings, the name or user-type window when either is
 /// missing (the name first: its window opens the type window on accept), the user's own shelf, and, online, the
-/// replay of what was queued offline and the check for a newer app version.
+/// replay of what was queued offline, the asset-use counters and the check for a newer app version.
 /// </summary>
 public sealed class AwakeOperationCheck : Component
 {
@@ -61,6 +61,7 @@ public sealed class AwakeOperationCheck : Component
 
         if (!SignInFlow.Reachable(Engine)) return;
         GetComponent<CheckDataToBeSend>()?.CheckWhatToSend();
+        GetComponent<AssetsCountData>()?.StoreCountData();
         CheckForUpdate();
     }
 

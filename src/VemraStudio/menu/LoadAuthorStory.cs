@@ -10,10 +10,10 @@ public sealed class LoadAuthorStory : Component
 {
     public Label? StoryNameText, AuthorNameText, StoryDateText, StoryIdText;
 
-    private static readonly string[] ArabicMonths =
+    internal static readonly string[] ArabicMonths =
         ["يناير", "فبراير", "مارس", "إبريل", "مايو", "يونيو", "يوليو", "أغسطس", "سبتمبر", "أكتوبر", "نوفمبر", "ديسمبر"];
 
-    private static readonly string[] EnglishMonths =
+    internal static readonly string[] EnglishMonths =
         ["January", "February", "March", "April", "May", "June", "July", "August", "September", "October", "November", "December"];
 
     public override void OnStart() => CoverTexts.Show(this, CoverRecord.OwnKey, StoryNameText, AuthorNameText, StoryDateText, StoryIdText, DateText);

@@ -56,10 +56,9 @@ public static class CoverTemplates
         var icons = new SceneObject("CoverIconHolder", cover) { SizeDelta = new Vector2(40, 40), AnchoredPosition = new Vector2(0, 150) };
         Icon(icons, "PublishedIcon", "IconPublished", Vector2.Zero, 40);
 
-        // Not yet published: the publish button over the story ID, with its progress bar.
+        // Not yet published: the band over the story ID is the publish button, with its progress bar.
         var (unpublished, publishCaption) = Badge(cover, "UploadeHolder", -119, 54, PublishCaption);
-        var upload = Icon(unpublished, "UploadeButton", "IconUpload", new Vector2(0, 12), 28);
-        upload.AddComponent<Button>();
+        Icon(unpublished, "UploadeButton", "IconUpload", new Vector2(0, 12), 28);
         var bar = UiBuild.Panel(unpublished, "UploadeLoadBarHolder", new Vector2(0, -16), new Vector2(170, 18), new Color(1, 1, 1, 0.9f));
         var fill = UiBuild.Panel(bar, "UploadeLoadBarFill", Vector2.Zero, new Vector2(164, 12), UiBuild.Leaf);
         fill.GetComponent<Image>()!.Type = ImageType.Filled;
@@ -67,7 +66,7 @@ public static class CoverTemplates
         var barText = UiBuild.Text(bar, "UploadeLoadText", "0%", Vector2.Zero, new Vector2(80, 16), 14);
         barText.Direction = TextDirection.LeftToRight;
         bar.SetActive(false);
-        upload.AddComponent<UploadeSavedStoryButton>(u =>
+        var publish = unpublished.AddComponent<UploadeSavedStoryButton>(u =>
         {
             u.UploadeLoadBarHolder = bar;
             u.UploadeLoadBarImageFill = fill;
@@ -76,6 +75,7 @@ public static class CoverTemplates
             u.ShareIdButton = share;
             u.SettingButton = setting;
         });
+        unpublished.AddComponent<Button>().OnClick.Bind(publish, nameof(UploadeSavedStoryButton.Tap));
 
         // Only the cover on the device: its fetch button reads the story as a tap on the cover does.
         var (coverOnly, fetchCaption) = Badge(cover, "RetriveHolder", -16, 52, FetchCaption);

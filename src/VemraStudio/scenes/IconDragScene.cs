@@ -78,6 +78,7 @@ public static class IconDragScene
         var saverObj = new SceneObject("SaveLoadGameManager");
         var saver = saverObj.AddComponent<SaveLoadManager>();
         saverObj.AddComponent<QuizSaveLoadMangaer>();
+        PublishingBuilder.AddToEditor(saverObj);
         model.SaveLoadGameManager = saverObj;
         var publish = UiBuild.Button(root, "PublishButton", "@MarkRight", new Vector2(560, 362), new Vector2(120, 64), UiBuild.Leaf);
         publish.AddComponent<AllowPublish>();

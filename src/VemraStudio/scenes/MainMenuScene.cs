@@ -179,6 +179,7 @@ public static class MainMenuScene
         // The start-up runs last, over the whole built menu.
         var startUp = new SceneObject("MainMenuManager");
         startUp.AddComponent<CheckDataToBeSend>();
+        PublishingBuilder.AddTo(dataManager, startUp, errorBox, errorText);
         startUp.AddComponent<StoriesFunctions>();
         startUp.AddComponent<StoriesProperty>();
         startUp.AddComponent<OnlineScrollCoverShow>();

@@ -114,6 +114,7 @@ public sealed class SaveLoadManager : Component
             return;
         }
         if (isNewStory) RaiseMobileContentCounter();
+        if (Online()) GetComponent<StoriesDatat>()?.SendStoryData();
         Game.LoadScene("MainMenu");
     }
 
@@ -207,19 +208,13 @@ public sealed class SaveLoadManager : Component
 
     private static bool Online() => CloudServices.Of(Engine.Current)?.Device.IsReachable ?? false;
 
-    /// <summary>Raises the database's count of stories created on devices by one; an absent count stays absent.</summary>
-    private void RaiseMobileContentCounter()
+    /// <summary>Raises the database's count of stories created on devices by one, in one step.</summary>
+    private static void RaiseMobileContentCounter()
     {
-        if (Online()) RaiseCounter(Router.CreationData("MobileContent"));
+        if (!Online()) return;
+        var node = Router.CreationData("MobileContent");
+        Engine.Current.Dispatcher.Track(Written(node.IncrementAsync(1), node.Path));
     }
-
-    /// <summary>Reads a decimal counter once and writes it back one higher; a missing or non-numeric value is left alone.</summary>
-    private void RaiseCounter(DatabaseReference node) => Engine.Dispatcher.Track(node.GetValueAsync().ContinueWith(t =>
-    {
-        if (t.IsFaulted) { Log.Line($"Counter {node.Path} not read: {t.Exception?.InnerException?.Message}"); return Task.CompletedTask; }
-        if (!int.TryParse(t.Result.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)) return Task.CompletedTask;
-        return Written(node.SetValueAsync((n + 1).ToString(CultureInfo.InvariantCulture)), node.Path);
-    }).Unwrap());
 
     /// <summary>A database write that is not waited for: its failure goes to the log.</summary>
     private static Task Written(Task write, string what) => write.ContinueWith(t =>
@@ -531,7 +526,11 @@ public sealed class SaveLoadManager : Component
                 Write(Router.StoryUpdateTimes(CompetitionThisStoryId, "UpdateNumber"), "0");
             }
         }
-        else RaiseCounter(Router.StoryUpdateTimes(ThisStoryId, "UpdateNumber"));
+        else
+        {
+            var version = Router.StoryUpdateTimes(ThisStoryId, "UpdateNumber");
+            Engine.Dispatcher.Track(Written(StoryVersion.Raise(version), version.Path));
+        }
 
         var model = StoryPages.Model();
         if (model is not null)

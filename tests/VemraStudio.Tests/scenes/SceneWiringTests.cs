@@ -31,6 +31,7 @@ public class SceneWiringTests
     [InlineData(TsestSignScene.Name)]
     [InlineData(MainMenuScene.Name)]
     [InlineData(DemoScene.Name)]
+    [InlineData(CloudTestScene.Name)]
     public void Every_name_the_scene_looks_up_exists_and_every_binding_resolves(string scene)
     {
         using var app = new AppHost();

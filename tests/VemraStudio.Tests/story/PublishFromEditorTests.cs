@@ -46,13 +46,13 @@ public class PublishFromEditorTests
     }
 
     [Fact]
-    public void An_absent_creation_counter_stays_absent_and_offline_nothing_is_sent()
+    public void An_absent_creation_counter_starts_at_one_and_offline_nothing_is_sent()
     {
         using var w = new EditorWorld();
         SignedIn(w);
         w.Open("Create", Creator + "002");
         w.Save();
-        Assert.Null(Db(w, "CreationData/MobileContent"));
+        Assert.Equal("1", Db(w, "CreationData/MobileContent"));
 
         AdminSet(w, "CreationData/MobileContent", "1");
         CloudServices.Of(w.Engine)!.Device.ForceOffline = true;
