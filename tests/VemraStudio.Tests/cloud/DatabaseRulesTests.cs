@@ -230,6 +230,45 @@ public class DatabaseRulesTests : IDisposable
     }
 
     [SkippableFact]
+    public void A_competition_copys_mobile_number_is_read_only_by_its_author_and_the_administrator()
+    {
+        const string Copy = "COMP1" + Story, Bare = "COMP2" + Story;
+        using (teacher.Engine.Enter())
+        {
+            Await(Router.StoryUpdateTimes(Copy, "MobileNumber").SetValueAsync("00968-91234567"));
+            Await(Router.StoryUpdateTimes(Copy, "UpdateNumber").SetValueAsync("0"));
+            Await(Router.StoryLibary(Copy, Copy).SetValueAsync("0"));
+            Await(Router.StoryUpdateTimes(Bare, "MobileNumber").SetValueAsync("00968-1"));
+        }
+        string Json(HeadlessHost h, string path)
+        {
+            Task<DataSnapshot> read;
+            using (h.Engine.Enter()) read = Db(h, path).GetValueAsync();
+            Assert.True(h.Idle());
+            return read.Result.GetRawJson();
+        }
+        const string Hidden = """{"Setting":{"UpdateNumber":"0"},"Story":{"COMP1TEACH001":"0"}}""";
+        const string Whole = """{"Setting":{"MobileNumber":"00968-91234567","UpdateNumber":"0"},"Story":{"COMP1TEACH001":"0"}}""";
+        foreach (var reader in new[] { other, nobody, student })
+        {
+            Assert.Equal(Hidden, Json(reader, $"StoryLibary/{Copy}"));
+            Assert.Equal("""{"UpdateNumber":"0"}""", Json(reader, $"StoryLibary/{Copy}/Setting"));
+            Assert.Equal("null", Json(reader, $"StoryLibary/{Copy}/Setting/MobileNumber"));
+            // A node left with nothing but the number does not exist for them.
+            Assert.Equal("null", Json(reader, $"StoryLibary/{Bare}"));
+        }
+        Assert.Equal(Whole, Json(teacher, $"StoryLibary/{Copy}"));
+        Assert.Equal("\"00968-91234567\"", Json(teacher, $"StoryLibary/{Copy}/Setting/MobileNumber"));
+        Assert.Equal(Whole, Await(world.Admin.GetReference($"StoryLibary/{Copy}").GetValueAsync()).GetRawJson());
+
+        // A listener hears the settings without the number too.
+        string? heard = null;
+        Db(other, $"StoryLibary/{Copy}/Setting").ValueChanged += (_, e) => heard = e.Snapshot.GetRawJson();
+        Assert.True(other.Idle());
+        Assert.Equal("""{"UpdateNumber":"0"}""", heard);
+    }
+
+    [SkippableFact]
     public void A_listener_on_a_node_the_user_may_not_read_ends_with_a_permission_error()
     {
         ServiceException? error = null;

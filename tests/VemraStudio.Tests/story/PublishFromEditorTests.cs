@@ -43,6 +43,9 @@ public class PublishFromEditorTests
         w.Open("Play", Creator + "001", toEdit: true);
         w.Save();
         Assert.Equal("6", Db(w, "CreationData/MobileContent"));
+        // Every save online counts one story sent; a one-page story adds no page to the page total.
+        Assert.Equal("2", Db(w, "VemraStudioDataApp/Data/Stories/TotalStories"));
+        Assert.Null(Db(w, "VemraStudioDataApp/Data/Stories/TotalPages"));
     }
 
     [Fact]
