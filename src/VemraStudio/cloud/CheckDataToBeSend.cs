@@ -10,11 +10,6 @@ using Platform.Timing;
 /// </summary>
 public sealed class CheckDataToBeSend : Component
 {
-    /// <summary>The queue keys: lists joined by "+", and flags that count by their presence.</summary>
-    public const string MyStoryIdToDelete = "MyStoryIdToDelete", DownloadStoryIdToDelete = "DownloadStoryIdToDelete",
-        MyStoryAudioIdToDelete = "MyStoryAudioIdToDelete", UserNameNotSaved = "UserNameNotSaved", UserTypeNotSaved = "UserTypeNotSaved",
-        UserMobileNotSaved = "UserMobileNotSaved";
-
     public string UserEmailId = "";
     public StorageReference? storage_ref;
 
@@ -23,28 +18,28 @@ public sealed class CheckDataToBeSend : Component
         Engine.Log.Write("called");
         var settings = Engine.Settings;
         UserEmailId = settings.GetString("UserEmailId");
-        foreach (var id in Entries(MyStoryIdToDelete)) MyStoryDeleteId(id);
-        foreach (var id in Entries(DownloadStoryIdToDelete)) OnlineStoryDeleteId(id);
-        foreach (var name in Entries(MyStoryAudioIdToDelete)) DeleteAudioInStorage(name);
-        SendProfileValue(UserNameNotSaved, Router.UserProfileData(UserEmailId, "UserName"), "UserName");
-        SendProfileValue(UserTypeNotSaved, Router.UserType(UserEmailId, "UserType"), "UserType");
-        SendProfileValue(UserMobileNotSaved, Router.UserType(UserEmailId, Router.Keys.MobileNumber), "UserMobileNumber");
+        foreach (var id in Entries(OfflineQueues.MyStoryIdToDelete)) MyStoryDeleteId(id);
+        foreach (var id in Entries(OfflineQueues.DownloadStoryIdToDelete)) OnlineStoryDeleteId(id);
+        foreach (var name in Entries(OfflineQueues.MyStoryAudioIdToDelete)) DeleteAudioInStorage(name);
+        SendProfileValue(OfflineQueues.UserNameNotSaved, Router.UserProfileData(UserEmailId, "UserName"), "UserName");
+        SendProfileValue(OfflineQueues.UserTypeNotSaved, Router.UserType(UserEmailId, "UserType"), "UserType");
+        SendProfileValue(OfflineQueues.UserMobileNotSaved, Router.UserType(UserEmailId, Router.Keys.MobileNumber), "UserMobileNumber");
     }
 
     /// <summary>Removes one own story's account entry and its whole published node.</summary>
     public void MyStoryDeleteId(string IdName) =>
         Sent(Task.WhenAll(Router.MyStoryID(UserEmailId, IdName).RemoveValueAsync(), Router.CheckStoryID(IdName).RemoveValueAsync()),
-            MyStoryIdToDelete, IdName);
+            OfflineQueues.MyStoryIdToDelete, IdName);
 
     /// <summary>Removes one fetched story's account entry.</summary>
     public void OnlineStoryDeleteId(string IdName) =>
-        Sent(Router.OtherStoriesDownload(UserEmailId, IdName).RemoveValueAsync(), DownloadStoryIdToDelete, IdName);
+        Sent(Router.OtherStoriesDownload(UserEmailId, IdName).RemoveValueAsync(), OfflineQueues.DownloadStoryIdToDelete, IdName);
 
     /// <summary>Deletes one object of the file store.</summary>
     public void DeleteAudioInStorage(string AudioFileName)
     {
         storage_ref = FileStore.DefaultRoot;
-        Sent(storage_ref.Child(AudioFileName).DeleteAsync(), MyStoryAudioIdToDelete, AudioFileName, "File deleted successfully.");
+        Sent(storage_ref.Child(AudioFileName).DeleteAsync(), OfflineQueues.MyStoryAudioIdToDelete, AudioFileName, "File deleted successfully.");
     }
 
     /// <summary>The entries of a list queue, oldest first; a queue with none goes at once.</summary>

@@ -79,14 +79,12 @@ public sealed class UploadeSavedStory : Component
         DoneUploadingStory = GotParticipatedCompetitionDeadLine = GotCompetitionContentCodeInfo = false;
         IsCompetitionSaveToo = competitionSkipped = versionRaised = false;
         pendingWrites = 0;
-        // Split here until the menu's one cover-record reader lands; then read the goal and its details through it.
-        var parts = Engine.Settings.GetString(StoryId + "_Information").Split('_');
-        if (parts.Length > 3 && parts[3] == "Competition")
+        if (CoverRecord.Read(Engine.Settings.GetString(CoverRecord.OwnKey(StoryId))) is { PartCount: > 3, Goal: CoverRecord.Competition } cover)
         {
-            EditCompetitionCoverInfo = parts.Length > 4 ? parts[4].Split('|').ToList() : new List<string>();
+            EditCompetitionCoverInfo = cover.Details.ToList();
             if (EditCompetitionCoverInfo.Count < 3 || EditCompetitionCoverInfo.Take(3).Any(d => !PathRules.IsValidKey(d)))
             {
-                SkipCompetition($"the cover names no organization, competition and subject ('{(parts.Length > 4 ? parts[4] : "")}')");
+                SkipCompetition($"the cover names no organization, competition and subject ('{string.Join("|", cover.Details)}')");
                 return;
             }
             CurrentCompetitionDataName = EditCompetitionCoverInfo[1];
@@ -185,7 +183,7 @@ public sealed class UploadeSavedStory : Component
         // The version number comes last (the end of the publish), so that no reader takes it with older rows.
         Write(Router.StoryAccessStatus(StoryId, StoryId + "-AllowAccess"), "True");
         Progress(20);
-        Write(Router.StoryLibary(StoryId, StoryId + "CoverInfo"), settings.GetString(StoryId + "_Information"));
+        Write(Router.StoryLibary(StoryId, CoverRecord.FetchedKey(StoryId)), settings.GetString(CoverRecord.OwnKey(StoryId)));
         Progress(30);
         WritePages(StoryId, StoryId, copy: false);
         Progress(50);
@@ -202,10 +200,10 @@ public sealed class UploadeSavedStory : Component
         CurrentCanvas = CurrentQuiz = 0;
         CompetitionThisStoryId = CompetitionPreIdLetter + StoryId;
         var copy = CompetitionThisStoryId;
-        var cover = settings.GetString(StoryId + "_Information");
+        var cover = settings.GetString(CoverRecord.OwnKey(StoryId));
         Write(Router.StoryUpdateTimes(copy, Router.Keys.MobileNumber), settings.GetString("UserMobileNumber"));
         Write(Router.SetCompetitionReviewContentLibary(CompetitionOrganizationName, CompetitionName, CompetitionSubject, copy), cover);
-        Write(Router.StoryLibary(copy, copy + "CoverInfo"), cover);
+        Write(Router.StoryLibary(copy, CoverRecord.FetchedKey(copy)), cover);
         WritePages(StoryId, copy, copy: true);
         Progress(80);
         WriteQuizzes(copy, copy: true);
@@ -277,12 +275,11 @@ public sealed class UploadeSavedStory : Component
                 if (copy) CompUploadeImageOnline(file, prefix + file);
                 else UploadeImageOnline(file);
             }
-            if (HasQuestionRecording(record))
+            if (QuestionRecording(record) is { } recording)
             {
                 DownloadAssetTotal++;
-                var file = key + QuestionAnswerSave.QuestionFileSuffix;
-                if (copy) CompUploadeAudioOnline(file, prefix + file);
-                else UploadeAudioOnline(file);
+                if (copy) CompUploadeAudioOnline(recording, prefix + recording);
+                else UploadeAudioOnline(recording);
             }
         }
     }
@@ -305,8 +302,8 @@ public sealed class UploadeSavedStory : Component
         };
     }
 
-    /// <summary>Whether a quiz record names a question recording (field 2, "null" without one).</summary>
-    public static bool HasQuestionRecording(string record) => record.Split('|') is { Length: > 2 } f && f[2] is not ("" or QuizRecords.NoAudio);
+    /// <summary>The question recording a quiz record names (field 2, `&lt;record key&gt;_Question`); null for "null" or none.</summary>
+    public static string? QuestionRecording(string record) => record.Split('|') is { Length: > 2 } f && f[2] is not ("" or QuizRecords.NoAudio) ? f[2] : null;
 
     private void Write(DatabaseReference node, string value)
     {

@@ -109,24 +109,14 @@ internal static class StoredStory
 
     private static string Kind(string record) => record.Split('|')[0];
 
-    /// <summary>A quiz record's gallery photos, each "record key_name", and its question recording.</summary>
+    /// <summary>A quiz record's gallery photos, each "record key_name", and its question recording, as publishing sends them.</summary>
     private static IEnumerable<string> QuizObjects(string key, string record)
     {
-        var f = record.Split('|');
-        for (int j = 1; j < f.Length; j++)
-        {
-            if (j == 2 || !f[j].Contains("CustomImage", StringComparison.Ordinal)) continue;
-            foreach (var piece in f[j].Split('/'))
-                if (piece.Contains("CustomImage", StringComparison.Ordinal)) yield return key + "_" + piece;
-        }
+        foreach (var photo in UploadeSavedStory.QuizPhotos(record)) yield return key + "_" + photo;
         if (QuestionRecording(record) is { } recording) yield return recording;
     }
 
-    private static string? QuestionRecording(string record)
-    {
-        var f = record.Split('|');
-        return f.Length > 2 && f[2] is not ("" or global::QuizRecords.NoAudio) ? f[2] : null;
-    }
+    private static string? QuestionRecording(string record) => UploadeSavedStory.QuestionRecording(record);
 
     /// <summary>The story's photos and recordings in the data folder (every ".png" and ".wav" named "ID-...").</summary>
     public static IEnumerable<string> LocalFiles(DataFolder data, string id)

@@ -258,9 +258,9 @@ public class QuizFileTests
         Assert.Equal(photos, string.Join(" ", UploadeSavedStory.QuizPhotos(record)));
 
     [Theory]
-    [InlineData("OpenQuestionQuiz|Tell|null|S-Q-1", false)]
-    [InlineData("OpenQuestionQuiz|Tell||S-Q-1", false)]
-    [InlineData("OpenQuestionQuiz|Tell|S-Quiz1-1_Question|S-Q-1", true)]
-    public void A_question_recording_is_named_in_field_two(string record, bool recorded) =>
-        Assert.Equal(recorded, UploadeSavedStory.HasQuestionRecording(record));
+    [InlineData("OpenQuestionQuiz|Tell|null|S-Q-1", null)]
+    [InlineData("OpenQuestionQuiz|Tell||S-Q-1", null)]
+    [InlineData("OpenQuestionQuiz|Tell|S-Quiz1-1_Question|S-Q-1", "S-Quiz1-1_Question")]
+    public void A_question_recording_is_named_in_field_two(string record, string? recording) =>
+        Assert.Equal(recording, UploadeSavedStory.QuestionRecording(record));
 }
