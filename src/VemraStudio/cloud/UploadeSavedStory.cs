@@ -19,6 +19,10 @@ public sealed class UploadeSavedStory : Component
         "تعذر نشر القصة. تأكد من الاتصال بالانترنت ثم حاول مرة أخرى.",
         "The story could not be published. Check the internet connection, then try again.");
 
+    public static readonly Bilingual MissingFileMessage = new(
+        "لم تنشر القصة: صورة أو تسجيل صوتي منها غير موجود. افتح القصة واحفظها ثم انشرها مرة أخرى.",
+        "Not published: a photo or recording of this story is missing. Open the story, save it, then publish it again.");
+
     public static readonly Bilingual NoCompetitionCopyMessage = new(
         "تم نشر قصتك، لكن لم تتم مشاركتها في المسابقة لأن بيانات المسابقة غير صالحة.",
         "Your story was published, but it was not entered in the competition: the competition's details are not valid.");
@@ -335,7 +339,7 @@ public sealed class UploadeSavedStory : Component
         {
             if (mine != run) return;
             if (t.IsCompletedSuccessfully) DoneDownloadAsset++;
-            else Fail($"'{file}' was not uploaded as '{objectName}': {Requests.Cause(t)}");
+            else Fail($"'{file}' was not uploaded as '{objectName}': {Requests.Cause(t)}", Engine.Data.Exists(file) ? FailedMessage : MissingFileMessage);
         });
     }
 
@@ -376,14 +380,16 @@ public sealed class UploadeSavedStory : Component
     }
 
     /// <summary>Ends the running publish at once: the guard is released, the bar hidden, the message shown; the story stays unpublished.</summary>
-    private void Fail(string why)
+    private void Fail(string why) => Fail(why, FailedMessage);
+
+    private void Fail(string why, Bilingual message)
     {
         Log.Line($"Publishing story '{StoryId}' failed: {why}");
         run++;
         IsStoryUloading = DoneUploadingStory = GotParticipatedCompetitionDeadLine = GotCompetitionContentCodeInfo = false;
         Progress(0);
         if (Alive(UploadeLoadBarHolder)) UploadeLoadBarHolder!.SetActive(false);
-        ShowMessage(Engine, ErrorBox, ErrorMessageText, FailedMessage);
+        ShowMessage(Engine, ErrorBox, ErrorMessageText, message);
     }
 
     /// <summary>The message of a story entered in a competition, naming the competition's last day.</summary>

@@ -92,7 +92,7 @@ public class PublishTests : IDisposable
         Assert.Null(w.Db($"StoryLibary/{Id}/Setting/UpdateNumber"));
         MenuScript.Pass(w.Author, $"""
             expect-active ErrorMessage
-            expect-text ErrorMessageText {UploadeSavedStory.FailedMessage.English}
+            expect-text ErrorMessageText {UploadeSavedStory.MissingFileMessage.English}
             expect-active {Id}>UploadeHolder
             expect-inactive {Id}>UploadeLoadBarHolder
             tap ErrorMessageOk
