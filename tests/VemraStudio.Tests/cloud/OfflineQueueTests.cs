@@ -1,39 +1,39 @@
 using Platform.Testing;
 using VemraStudio.Tests.menu;
 using static VemraStudio.Tests.cloud.CloudWorld;
-using static VemraStudio.Tests.cloud.PublishWorld;
+using static VemraStudio.Tests.menu.MenuWorld;
 
 namespace VemraStudio.Tests.cloud;
 
 /// <summary>What was queued while offline (keys as the delete box and the profile pages write them) is sent when the main menu starts online.</summary>
 public class OfflineQueueTests : IDisposable
 {
-    private const string A = Creator + "001", B = Creator + "002", Fetched = "OTHER001";
-    private readonly PublishWorld w;
+    private const string A = Creator + "001", B = Creator + "002", Fetched = OtherCreator + "001";
+    private readonly MenuWorld w;
 
     public OfflineQueueTests() : this(CloudBackend.Embedded) { }
 
-    protected OfflineQueueTests(CloudBackend backend) => w = new PublishWorld(backend);
+    protected OfflineQueueTests(CloudBackend backend) => w = new MenuWorld(backend).InEnglish();
 
     public void Dispose() => w.Dispose();
 
-    private string Mine(string section, string id) => $"Family/{w.AuthorUid}/VemraStudio/{section}/{id}";
+    private string Mine(string section, string id) => $"Family/{w.Uid}/VemraStudio/{section}/{id}";
 
     /// <summary>Two published stories of the author with a recording each, a story of another author, and a fetched story's entry.</summary>
     private void Published()
     {
         foreach (var id in new[] { A, B })
         {
-            w.Seed(Mine("MyStories", id), id);
-            w.Seed($"StoryLibary/{id}/Story/{id}", "0");
-            w.Seed($"StoryLibary/{id}/Setting/UpdateNumber", "0");
-            w.Author.Engine.Data.WriteAllBytes(id + ".wav", Bytes(100, 1));
-            var upload = Cloud(w.Author).FileStore.RootReference.Child(id + "-Canvas1-1").UploadFileAsync(id + ".wav");
-            w.Author.Idle();
+            w.DbSet(Mine("MyStories", id), id);
+            w.DbSet($"StoryLibary/{id}/Story/{id}", "0");
+            w.DbSet($"StoryLibary/{id}/Setting/UpdateNumber", "0");
+            w.Host.Engine.Data.WriteAllBytes(id + ".wav", [1, 2, 3]);
+            var upload = Cloud(w.Host).FileStore.RootReference.Child(id + "-Canvas1-1").UploadFileAsync(id + ".wav");
+            w.Host.Idle();
             Assert.True(upload.IsCompletedSuccessfully);
         }
-        w.Seed($"StoryLibary/{Fetched}/Story/{Fetched}", "0");
-        w.Seed(Mine("OtherUserStoriesDownloaded", Fetched), Fetched);
+        w.DbSet($"StoryLibary/{Fetched}/Story/{Fetched}", "0");
+        w.DbSet(Mine("OtherUserStoriesDownloaded", Fetched), Fetched);
     }
 
     private void Queue(params (string Key, string Value)[] keys)
@@ -47,7 +47,7 @@ public class OfflineQueueTests : IDisposable
         Published();
         Queue(("MyStoryIdToDelete", $"{A}+{Fetched}+{B}"), ("DownloadStoryIdToDelete", Fetched), ("MyStoryAudioIdToDelete", $"{A}-Canvas1-1+{B}-Canvas1-1"),
             ("UserNameNotSaved", "True"), ("UserTypeNotSaved", "True"), ("UserMobileNotSaved", "True"));
-        MenuScript.Pass(w.Author, "scene MainMenu\nidle");
+        MenuScript.Pass(w.Host, "scene MainMenu\nidle");
 
         foreach (var id in new[] { A, B })
         {
@@ -71,13 +71,13 @@ public class OfflineQueueTests : IDisposable
         Published();
         Queue(("MyStoryIdToDelete", A), ("UserNameNotSaved", "True"));
         w.Settings.SetString("UserName", "Sami");
-        MenuScript.Pass(w.Author, "offline on\nscene MainMenu\nidle");
+        MenuScript.Pass(w.Host, "offline on\nscene MainMenu\nidle");
         Assert.Equal(A, w.Settings.GetString("MyStoryIdToDelete"));
         Assert.True(w.DbHas("StoryLibary/" + A));
         Assert.False(w.DbHas(Mine("Profile", "UserName")));
 
         w.Settings.SetString("UserName", "Samira");
-        MenuScript.Pass(w.Author, "offline off\nscene MainMenu\nidle");
+        MenuScript.Pass(w.Host, "offline off\nscene MainMenu\nidle");
         Assert.False(w.Settings.HasKey("MyStoryIdToDelete"));
         Assert.False(w.DbHas("StoryLibary/" + A));
         Assert.True(w.DbHas("StoryLibary/" + B));

@@ -1,9 +1,33 @@
+using Platform.Hosting;
 using Platform.Testing;
 using Platform.UI;
 using VemraStudio.Tests.menu;
-using static VemraStudio.Tests.cloud.PublishWorld;
+using static VemraStudio.Tests.menu.MenuWorld;
 
 namespace VemraStudio.Tests.cloud;
+
+/// <summary>The main menu's publish band on a cover, pressed through the input layer, and the end of the publish.</summary>
+internal static class Publishing
+{
+    public static void PressPublish(this MenuWorld w, string id, string steps = "") => MenuScript.Pass(w.Host, $"""
+        scene MainMenu
+        {steps}
+        tap {id}>UploadeHolder
+        idle
+        """);
+
+    public static UploadeSavedStory Publisher(this MenuWorld w) => w.Host.Component<UploadeSavedStory>("DataManager");
+
+    /// <summary>The author in English, the language the messages are checked in, with a mobile number.</summary>
+    public static MenuWorld InEnglish(this MenuWorld w)
+    {
+        w.Settings.SetString(AppLanguage.Key, AppLanguage.English);
+        w.Settings.SetString("UserMobileNumber", "00968-91234567");
+        return w;
+    }
+
+    public static byte[] Local(this MenuWorld w, string file) => w.Host.Engine.Data.ReadAllBytes(file)!;
+}
 
 /// <summary>Publishing a story saved on the device from its cover on the main menu's shelf; a second instance fetches what was sent.</summary>
 public class PublishTests : IDisposable
@@ -11,28 +35,26 @@ public class PublishTests : IDisposable
     private const string Id = Creator + "001";
     private const string Cover = "The Lion_Sara_01/02/2031_UserContent_None_";
     private const string Cat = "Animals|Cat|(10.00, 20.00, 0.00)|(1.00, 1.00, 1.00)|(0.00, 0.00, 0.00)";
-    private static readonly byte[] Wav = Bytes(5000, 3), Png = Bytes(3000, 11);
 
-    private readonly PublishWorld w;
+    private readonly MenuWorld w;
 
     public PublishTests() : this(CloudBackend.Embedded) { }
 
-    protected PublishTests(CloudBackend backend) => w = new PublishWorld(backend);
+    protected PublishTests(CloudBackend backend) => w = new MenuWorld(backend).InEnglish();
 
     public void Dispose() => w.Dispose();
 
-    /// <summary>Two pages: a cat on page 1; a recording (object 1) and a photo (object 2) on page 2.</summary>
-    private void SaveTwoPages() => w.Save(Id, Cover,
-        [[Cat], ["Audio|4.5|(3.00, 4.00, 0.00)|Squirrel", $"CustomImage|{Id}-Canvas2-2|(60.00, 30.00, 0.00)|(0.20, 0.20, 0.20)|(0.00, 0.00, 0.00)"]],
-        files: [($"{Id}-Canvas2-1.wav", Wav), ($"{Id}-Canvas2-2.png", Png)]);
+    /// <summary>Two pages: a cat on page 1; a recording (object 1) and a photo (object 2) on page 2, their files beside them.</summary>
+    private void SaveTwoPages() => w.Own(Id,
+        [[Cat], ["Audio|4.5|(3.00, 4.00, 0.00)|Squirrel", "CustomImage|KEY|(60.00, 30.00, 0.00)|(0.20, 0.20, 0.20)|(0.00, 0.00, 0.00)"]], cover: Cover);
 
-    private string Shown(string name) => w.Author.Component<Label>(name).Text;
+    private string Shown(string name) => w.Host.Component<Label>(name).Text;
 
     [SkippableFact]
     public void A_two_page_story_is_published_with_its_files_and_a_second_publish_raises_its_version()
     {
         SaveTwoPages();
-        w.Publish(Id);
+        w.PressPublish(Id);
 
         var story = $"StoryLibary/{Id}/Story/";
         Assert.Equal(Cover, w.Db(story + Id + "CoverInfo"));
@@ -45,26 +67,26 @@ public class PublishTests : IDisposable
         Assert.Equal("0", w.Db(story + Id + "QuizTotal"));
         Assert.Equal("0", w.Db($"StoryLibary/{Id}/Setting/UpdateNumber"));
         Assert.Equal("True", w.Db($"StoryLibary/{Id}/Setting/{Id}-AllowAccess"));
-        Assert.Equal(Id, w.Db($"Family/{w.AuthorUid}/VemraStudio/MyStories/{Id}"));
-        Assert.Equal(Wav, w.Fetch(Id + "-Canvas2-1"));
-        Assert.Equal(Png, w.Fetch(Id + "-Canvas2-2"));
+        Assert.Equal(Id, w.Db($"Family/{w.Uid}/VemraStudio/MyStories/{Id}"));
+        Assert.Equal(w.Local(Id + "-Canvas2-1.wav"), w.Fetch(Id + "-Canvas2-1"));
+        Assert.Equal(w.Local(Id + "-Canvas2-2.png"), w.Fetch(Id + "-Canvas2-2"));
 
         // The cover says it is published.
         Assert.Equal("DoneUploade", w.Settings.GetString(Id + "IsUploade"));
         Assert.Equal("70%", Shown($"{Id}>UploadeLoadText"));
-        Assert.Equal((2, 2), (w.Publisher.DoneDownloadAsset, w.Publisher.DownloadAssetTotal));
-        MenuScript.Pass(w.Author, $"""
+        Assert.Equal((2, 2), (w.Publisher().DoneDownloadAsset, w.Publisher().DownloadAssetTotal));
+        MenuScript.Pass(w.Host, $"""
             expect-inactive {Id}>UploadeHolder
             expect-active {Id}>CoverIconHolder
             expect-inactive ErrorMessage
             """);
-        Assert.True(w.Author.Component<Button>($"{Id}>ShareIdButton").Interactable && w.Author.Component<Button>($"{Id}>SettingButton").Interactable);
-        Assert.False(w.Publisher.IsStoryUloading);
+        Assert.True(w.Host.Component<Button>($"{Id}>ShareIdButton").Interactable && w.Host.Component<Button>($"{Id}>SettingButton").Interactable);
+        Assert.False(w.Publisher().IsStoryUloading);
 
         // Saved again (as the editor marks it) and published again: one more version, rows overwritten.
         w.Settings.SetString(Id + "-Canvas1-1", Cat.Replace("Cat", "Lion"));
         w.Settings.SetString(Id + "IsUploade", "NotUploade");
-        w.Publish(Id);
+        w.PressPublish(Id);
         Assert.Equal("1", w.Db($"StoryLibary/{Id}/Setting/UpdateNumber"));
         Assert.Equal(Cat.Replace("Cat", "Lion"), w.Db(story + Id + "-Canvas1-1"));
     }
@@ -72,11 +94,13 @@ public class PublishTests : IDisposable
     [SkippableFact]
     public void A_page_without_objects_writes_its_zeros_uploads_nothing_and_never_shows_seventy()
     {
-        w.Save(Id, Cover, []);
-        w.Publish(Id);
+        w.Own(Id, [[]], cover: Cover);
+        w.Settings.DeleteKey(Id);
+        w.Settings.DeleteKey(Id + "-Canvas1");
+        w.PressPublish(Id);
         var story = $"StoryLibary/{Id}/Story/";
         Assert.Equal(("0", "0", "0"), (w.Db(story + Id), w.Db(story + Id + "-Canvas1"), w.Db(story + Id + "QuizTotal")));
-        Assert.Equal(0, w.Publisher.DownloadAssetTotal);
+        Assert.Equal(0, w.Publisher().DownloadAssetTotal);
         Assert.Equal("60%", Shown($"{Id}>UploadeLoadText"));
         Assert.Equal("DoneUploade", w.Settings.GetString(Id + "IsUploade"));
     }
@@ -85,12 +109,13 @@ public class PublishTests : IDisposable
     public void A_missing_recording_ends_the_publish_with_a_message_and_once_it_is_back_the_story_publishes()
     {
         SaveTwoPages();
-        w.Author.Engine.Data.Delete($"{Id}-Canvas2-1.wav");
-        w.Publish(Id);
+        var wav = w.Local($"{Id}-Canvas2-1.wav");
+        w.Host.Engine.Data.Delete($"{Id}-Canvas2-1.wav");
+        w.PressPublish(Id);
         Assert.Equal("NotUploade", w.Settings.GetString(Id + "IsUploade"));
-        Assert.False(w.Publisher.IsStoryUloading);
+        Assert.False(w.Publisher().IsStoryUloading);
         Assert.Null(w.Db($"StoryLibary/{Id}/Setting/UpdateNumber"));
-        MenuScript.Pass(w.Author, $"""
+        MenuScript.Pass(w.Host, $"""
             expect-active ErrorMessage
             expect-text ErrorMessageText {UploadeSavedStory.MissingFileMessage.English}
             expect-active {Id}>UploadeHolder
@@ -98,23 +123,23 @@ public class PublishTests : IDisposable
             tap ErrorMessageOk
             """);
 
-        w.Author.Engine.Data.WriteAllBytes($"{Id}-Canvas2-1.wav", Wav);
-        w.Publish(Id);
+        w.Host.Engine.Data.WriteAllBytes($"{Id}-Canvas2-1.wav", wav);
+        w.PressPublish(Id);
         Assert.Equal("DoneUploade", w.Settings.GetString(Id + "IsUploade"));
         Assert.Equal("0", w.Db($"StoryLibary/{Id}/Setting/UpdateNumber"));
-        Assert.Equal(Wav, w.Fetch(Id + "-Canvas2-1"));
+        Assert.Equal(wav, w.Fetch(Id + "-Canvas2-1"));
     }
 
     [SkippableFact]
     public void A_story_whose_rows_are_refused_is_not_marked_published()
     {
-        // Another author's creator ID: the rules refuse every row of it.
-        const string Foreign = "OTHER001";
-        w.Save(Foreign, Cover, []);
-        w.Publish(Foreign);
+        // The other author's creator ID: the rules refuse every row of it.
+        const string Foreign = OtherCreator + "001";
+        w.Own(Foreign, [[]], cover: Cover);
+        w.PressPublish(Foreign);
         Assert.Equal("NotUploade", w.Settings.GetString(Foreign + "IsUploade"));
-        Assert.False(w.Publisher.IsStoryUloading);
-        MenuScript.Pass(w.Author, $"expect-text ErrorMessageText {UploadeSavedStory.FailedMessage.English}");
+        Assert.False(w.Publisher().IsStoryUloading);
+        MenuScript.Pass(w.Host, $"expect-text ErrorMessageText {UploadeSavedStory.FailedMessage.English}");
     }
 
     [SkippableFact]
@@ -122,8 +147,8 @@ public class PublishTests : IDisposable
     {
         const string Other = Creator + "002";
         SaveTwoPages();
-        w.Save(Other, Cover, []);
-        MenuScript.Pass(w.Author, $"""
+        w.Own(Other, [[]], cover: Cover);
+        MenuScript.Pass(w.Host, $"""
             scene MainMenu
             offline on
             tap {Id}>UploadeHolder
@@ -136,12 +161,12 @@ public class PublishTests : IDisposable
         // Both bands pressed in one frame: the second finds the first publish running.
         foreach (var id in new[] { Id, Other })
         {
-            var at = Platform.Hosting.HeadlessHost.CenterOf(w.Author.Object($"{id}>UploadeHolder"));
-            w.Author.Pointer.Press(at);
-            w.Author.Pointer.Release(at);
+            var at = HeadlessHost.CenterOf(w.Host.Object($"{id}>UploadeHolder"));
+            w.Host.Pointer.Press(at);
+            w.Host.Pointer.Release(at);
         }
-        w.Author.Frames(1);
-        MenuScript.Pass(w.Author, $"""
+        w.Host.Frames(1);
+        MenuScript.Pass(w.Host, $"""
             expect-text ErrorMessageText {UploadeSavedStoryButton.BusyMessage.Arabic}
             idle
             """);
@@ -157,22 +182,18 @@ public class CompetitionPublishTests : IDisposable
     private const string Id = Creator + "001", Copy = "SPR" + Id, Quiz = Id + "-Quiz1-1";
     private const string Cover = "The Lion_Sara_01/02/2031_Competition_Org|Spring|Math_animals";
     private const string Cards = $"FindMatchCardQuiz|Find the pairs|{Quiz}_Question|CustomImage-a/CustomImage-b|Animals-Cat/CustomImage-c|||{Id}-Q-1";
-    private static readonly byte[] Wav = Bytes(4000, 5), Png = Bytes(2000, 9), Question = Bytes(1500, 2);
     private static readonly string[] CardPhotos = ["CustomImage-a", "CustomImage-b", "CustomImage-c"];
 
-    private readonly PublishWorld w;
+    private readonly MenuWorld w;
 
     public CompetitionPublishTests() : this(CloudBackend.Embedded) { }
 
-    protected CompetitionPublishTests(CloudBackend backend) => w = new PublishWorld(backend);
+    protected CompetitionPublishTests(CloudBackend backend) => w = new MenuWorld(backend).InEnglish();
 
     public void Dispose() => w.Dispose();
 
-    private void SaveStory() => w.Save(Id, Cover,
-        [[], ["Audio|2|(0.00, 0.00, 0.00)|Normal", $"CustomImage|{Id}-Canvas2-2|(0.00, 0.00, 0.00)|(1.00, 1.00, 1.00)|(0.00, 0.00, 0.00)"]],
-        [Cards],
-        [($"{Id}-Canvas2-1.wav", Wav), ($"{Id}-Canvas2-2.png", Png), ($"{Quiz}_Question.wav", Question),
-            .. CardPhotos.Select(p => ($"{Quiz}_{p}.png", Png))]);
+    private void SaveStory() => w.Own(Id,
+        [[], ["Audio|2|(0.00, 0.00, 0.00)|Normal", "CustomImage|KEY|(0.00, 0.00, 0.00)|(1.00, 1.00, 1.00)|(0.00, 0.00, 0.00)"]], [Cards], Cover);
 
     public static TheoryData<string, string?, string?, bool, string?> Cases => new()
     {
@@ -189,20 +210,20 @@ public class CompetitionPublishTests : IDisposable
     [MemberData(nameof(Cases))]
     public void The_copy_follows_the_competitions_last_day_and_code(string what, string? lastDay, string? code, bool copied, string? message)
     {
-        if (lastDay is not null) w.Seed("CompetitionsOn/Spring", lastDay);
-        if (code is not null) w.Seed("CompetitionsLibary/Spring/CompetitionContentCode", code);
+        if (lastDay is not null) w.DbSet("CompetitionsOn/Spring", lastDay);
+        if (code is not null) w.DbSet("CompetitionsLibary/Spring/CompetitionContentCode", code);
         SaveStory();
-        w.Publish(Id, "clock 2031-05-14 18:30:00");
+        w.PressPublish(Id, "clock 2031-05-14 18:30:00");
 
         Assert.True("DoneUploade" == w.Settings.GetString(Id + "IsUploade"), what);
         Assert.Equal($"Audio|{Id}-Canvas2-1", w.Db($"StoryLibary/{Id}/Story/{Id}-Canvas2-1"));
         Assert.Equal(Cards, w.Db($"StoryLibary/{Id}/Story/{Quiz}"));
-        Assert.Equal(Question, w.Fetch(Quiz + "_Question"));
-        foreach (var photo in CardPhotos) Assert.Equal(Png, w.Fetch($"{Quiz}_{photo}"));
+        Assert.Equal(w.Local(Quiz + "_Question.wav"), w.Fetch(Quiz + "_Question"));
+        foreach (var photo in CardPhotos) Assert.Equal(w.Local($"{Quiz}_{photo}.png"), w.Fetch($"{Quiz}_{photo}"));
         Assert.Equal(copied, w.DbHas("StoryLibary/" + Copy));
         Assert.Equal(copied, w.DbHas($"CompetitionReviewContentLibary/Org/Spring/Math/{Copy}"));
-        if (message is null) MenuScript.Pass(w.Author, "expect-inactive ErrorMessage");
-        else MenuScript.Pass(w.Author, $"""
+        if (message is null) MenuScript.Pass(w.Host, "expect-inactive ErrorMessage");
+        else MenuScript.Pass(w.Host, $"""
             expect-active ErrorMessage
             expect-text ErrorMessageText {message}
             """);
@@ -218,13 +239,13 @@ public class CompetitionPublishTests : IDisposable
         Assert.Equal("0", w.Db($"StoryLibary/{Copy}/Setting/UpdateNumber"));
         Assert.Equal("00968-91234567", w.Db($"StoryLibary/{Copy}/Setting/MobileNumber"));
         Assert.False(w.DbHas($"StoryLibary/{Copy}/Setting/{Copy}-AllowAccess"));
-        Assert.False(w.DbHas($"Family/{w.AuthorUid}/VemraStudio/MyStories/{Copy}"));
-        Assert.Equal(Wav, w.Fetch(Copy + "-Canvas2-1"));
-        Assert.Equal(Png, w.Fetch(Copy + "-Canvas2-2"));
-        Assert.Equal(Question, w.Fetch("SPR" + Quiz + "_Question"));
-        foreach (var photo in CardPhotos) Assert.Equal(Png, w.Fetch($"SPR{Quiz}_{photo}"));
+        Assert.False(w.DbHas($"Family/{w.Uid}/VemraStudio/MyStories/{Copy}"));
+        Assert.Equal(w.Local(Id + "-Canvas2-1.wav"), w.Fetch(Copy + "-Canvas2-1"));
+        Assert.Equal(w.Local(Id + "-Canvas2-2.png"), w.Fetch(Copy + "-Canvas2-2"));
+        Assert.Equal(w.Local(Quiz + "_Question.wav"), w.Fetch("SPR" + Quiz + "_Question"));
+        foreach (var photo in CardPhotos) Assert.Equal(w.Local($"{Quiz}_{photo}.png"), w.Fetch($"SPR{Quiz}_{photo}"));
         // 2 page files, 3 card photos and the question, for the story and for the copy.
-        Assert.Equal((12, 12), (w.Publisher.DoneDownloadAsset, w.Publisher.DownloadAssetTotal));
+        Assert.Equal((12, 12), (w.Publisher().DoneDownloadAsset, w.Publisher().DownloadAssetTotal));
     }
 
     [Fact]

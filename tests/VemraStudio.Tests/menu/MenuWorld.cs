@@ -55,11 +55,14 @@ public sealed class MenuWorld : IDisposable
     public void DbSet(string path, string value) => Await(world.Admin.GetReference(path).SetValueAsync(value));
 
     /// <summary>Whether the file store holds an object of that name (anyone may download a story's objects).</summary>
-    public bool StoreHas(string name)
+    public bool StoreHas(string name) => Fetch(name) is not null;
+
+    /// <summary>The bytes of a file-store object as the second author downloads them; null when there is none.</summary>
+    public byte[]? Fetch(string name)
     {
         var probe = Cloud(Other).FileStore.RootReference.Child(name).DownloadToFileAsync("probe.bin");
         Assert.True(Other.Idle());
-        return probe.IsCompletedSuccessfully;
+        return probe.IsCompletedSuccessfully ? Other.Engine.Data.ReadAllBytes("probe.bin") : null;
     }
 
     public static string Int(int n) => n.ToString(CultureInfo.InvariantCulture);
