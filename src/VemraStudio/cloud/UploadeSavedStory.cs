@@ -86,12 +86,12 @@ public sealed class UploadeSavedStory : Component
         if (CoverRecord.Read(Engine.Settings.GetString(CoverRecord.OwnKey(StoryId))) is { PartCount: > 3, Goal: CoverRecord.Competition } cover)
         {
             EditCompetitionCoverInfo = cover.Details.ToList();
+            CurrentCompetitionDataName = cover.Detail(1);
             if (EditCompetitionCoverInfo.Count < 3 || EditCompetitionCoverInfo.Take(3).Any(d => !PathRules.IsValidKey(d)))
             {
                 SkipCompetition($"the cover names no organization, competition and subject ('{string.Join("|", cover.Details)}')");
                 return;
             }
-            CurrentCompetitionDataName = EditCompetitionCoverInfo[1];
             var mine = run;
             var node = Router.SpesificCompetitionOn(CurrentCompetitionDataName);
             node.GetValueAsync().ContinueOnMainThread(t =>
