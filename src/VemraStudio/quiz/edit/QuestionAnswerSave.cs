@@ -227,7 +227,7 @@ public sealed class QuestionAnswerSave : Component
         var source = Child(QuizRecords.QuestionAudioChild(quizType)).GetComponent<SoundSource>();
         var clip = source?.Clip;
         var loadedFrom = PreviousQuizSavedInfo.Split('|') is { Length: > 2 } p ? p[2] : QuizRecords.NoAudio;
-        if (clip is null && loadedFrom is not (QuizRecords.NoAudio or "") && Game.Data.Resolve(loadedFrom + ".wav") is not null)
+        if (clip is null && loadedFrom is not (QuizRecords.NoAudio or "") && QuizRecords.DataFile(Engine, loadedFrom + ".wav") is not null)
             clip = RecordingFiles.Load(loadedFrom);
         if (clip is null) return QuizRecords.NoAudio;
         var name = key + QuestionFileSuffix;

@@ -51,4 +51,11 @@ internal static class QuizRecords
     public static bool IsPhoto(string imageName) => imageName.Split('-')[0] == "CustomImage";
 
     public static string Int(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The path of a file a record names, when the name is a plain file name of the data folder (no folder part,
+    /// so it can reach no other folder and no file of another folder); otherwise null.
+    /// </summary>
+    public static string? DataFile(Platform.Engine engine, string fileName) =>
+        fileName.Length > 0 && Path.GetFileName(fileName) == fileName && fileName is not ("." or "..") ? engine.Data.Resolve(fileName) : null;
 }
