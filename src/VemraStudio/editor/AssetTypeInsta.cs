@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform;
 using Platform.Input;
 using Platform.Scenes;
+using Platform.UI;
 
 /// <summary>
 /// An item of an asset strip, named after the template it creates at "&lt;AssetSection&gt;/&lt;name&gt;": a tap places a
@@ -22,17 +23,21 @@ public sealed class AssetTypeInsta : Component, IClickHandler
     {
         AssetName = Owner.Name;
         var quiz = AssetPicker.QuizClick();
-        if (quiz is { IsQuizImageClick: true })
-        {
-            // Filling a quiz box with the picture belongs to the quiz editor, which is not built yet.
-        }
+        if (quiz is { IsQuizImageClick: true }) QuizPath();
         else if (!StoryPath()) return;
         ScrollWindowClose();
-        if (quiz is not null)
-        {
-            quiz.IsQuizImageClick = false;
-            quiz.SetScrollForStory();
-        }
+        quiz?.EndQuizMode();
+    }
+
+    /// <summary>The picture of the item's template (its image, child 0; the template is read, not placed) goes into the quiz box being filled.</summary>
+    private void QuizPath()
+    {
+        var template = Engine.LoadTemplate(AssetSection + "/" + AssetName);
+        var picture = template is { ChildCount: > 0 } ? template.GetChild(0).GetComponent<Image>()?.Sprite : null;
+        if (picture is null) Log.Line($"Picker item '{AssetName}': no picture at '{AssetSection}/{AssetName}'.");
+        else if (QuizImageClick.Fill(picture, AssetSection + "-" + AssetName) is { } filled)
+            (CurrentQuizBox, CurrentImageQuizBox) = filled;
+        if (AssetPicker.Holder() is { ChildCount: > 1 } holder) holder.GetChild(1).SetActive(false);
     }
 
     /// <summary>Creates the asset; false when the item names no template (nothing changes then).</summary>

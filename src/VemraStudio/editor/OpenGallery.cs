@@ -91,7 +91,7 @@ public sealed class OpenGallery : Component
         spawnedSoFar++;
         if (AssetPicker.QuizClick() is { IsQuizImageClick: true } quiz)
         {
-            QuizImage(quiz);
+            QuizImage(quiz, sprite);
             return;
         }
         var page = StoryPages.ShownPage();
@@ -117,14 +117,42 @@ public sealed class OpenGallery : Component
         }
     }
 
-    /// <summary>The picture goes to the quiz image box being edited; the picker then returns to the story.</summary>
-    private void QuizImage(QuizImageClick quiz)
+    /// <summary>
+    /// The picture goes to the quiz image box being edited; the picker then returns to the story. The photo is named
+    /// `Custom_&lt;n&gt;` with the lowest n that no quiz photo of the story uses, stored or shown: the quiz saver names
+    /// its file after it, and the counter starts at 0 at every opening of the editor.
+    /// </summary>
+    private void QuizImage(QuizImageClick quiz, Sprite sprite)
     {
-        // Filling the box (CurrentQuizBox, CurrentImageQuizBox) belongs to the quiz editor, which is not built yet.
+        sprite.Name = QuizPhotoName();
+        if (QuizImageClick.Fill(sprite, "CustomImage-" + sprite.Name) is { } filled) (CurrentQuizBox, CurrentImageQuizBox) = filled;
         if (AssetPicker.Holder() is { ChildCount: > 1 } holder) holder.GetChild(1).SetActive(false);
         ScrollWindowClose();
-        quiz.IsQuizImageClick = false;
-        quiz.SetScrollForStory();
+        quiz.EndQuizMode();
+    }
+
+    private string QuizPhotoName()
+    {
+        var used = new HashSet<string>(StringComparer.Ordinal);
+        var storyId = StoryPages.CurrentStoryId();
+        // Stored: `<StoryId>-Quiz<k>-<k>_CustomImage-<name>.png`.
+        var prefix = storyId + "-Quiz";
+        const string marker = "_CustomImage-";
+        if (storyId.Length > 0 && Directory.Exists(Game.Data.Root))
+            foreach (var path in Directory.EnumerateFiles(Game.Data.Root, "*.png"))
+            {
+                var file = Path.GetFileNameWithoutExtension(path);
+                int at = file.IndexOf(marker, StringComparison.Ordinal);
+                if (file.StartsWith(prefix, StringComparison.Ordinal) && at > 0) used.Add(file[(at + marker.Length)..]);
+            }
+        // Shown: every quiz picture of the scene, saved or not.
+        if (QuizScreen.Pager()?.QuizzesParentContainer is { } quizzes)
+            foreach (var name in quizzes.GetComponentsInChildren<AnswerImageName>(includeHidden: true).Select(a => a.AnswerImageTypeName)
+                .Concat(quizzes.GetComponentsInChildren<SingleImageForMatch>(includeHidden: true).Select(s => s.imageName)))
+                if (QuizRecords.IsPhoto(name)) used.Add(name[(name.IndexOf('-') + 1)..]);
+        int n = 0;
+        while (used.Contains("Custom_" + n.ToString(CultureInfo.InvariantCulture))) n++;
+        return "Custom_" + n.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Hides the dark layer and every strip of the pickers.</summary>

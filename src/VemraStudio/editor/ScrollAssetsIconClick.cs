@@ -1,7 +1,10 @@
 using Platform.Input;
 using Platform.Scenes;
 
-/// <summary>A category icon: opens exactly its strip, the backgrounds' strip and the close button, and marks itself for a new asset.</summary>
+/// <summary>
+/// A category icon: opens exactly its strip, the backgrounds' strip (not while a quiz box is filled) and the close
+/// button, and marks itself for a new asset. While a quiz box is filled the characters' icon opens its quiz strip.
+/// </summary>
 public sealed class ScrollAssetsIconClick : Component, IPressHandler
 {
     public string AssetTypeName = "";
@@ -11,13 +14,15 @@ public sealed class ScrollAssetsIconClick : Component, IPressHandler
     {
         if (!AssetPicker.Usable(this)) return;
         if (AssetPicker.Holder() is { ChildCount: > 0 } holder) holder.GetChild(0).SetActive(true);
-        var wanted = AssetTypeName == "CharacterTypesScrollBar" && AssetPicker.QuizClick() is { IsQuizImageClick: true } ? AssetQuizTypeName : AssetTypeName;
+        bool quiz = AssetPicker.QuizClick() is { IsQuizImageClick: true };
+        var wanted = AssetTypeName == "CharacterTypesScrollBar" && quiz ? AssetQuizTypeName : AssetTypeName;
         var bars = AssetPicker.Bars();
         if (bars is null) return;
         foreach (var c in bars.Children.ToArray())
         {
             c.SetActive(false);
-            if (c.Name == "LandTypesScrollBar" || c.Name == AssetPicker.CloseButtonName) c.SetActive(true);
+            // Backgrounds are for pages: a quiz box takes no background.
+            if ((c.Name == "LandTypesScrollBar" && !quiz) || c.Name == AssetPicker.CloseButtonName) c.SetActive(true);
             else if (c.Name == wanted)
             {
                 c.SetActive(true);

@@ -122,27 +122,38 @@ public static class QuizTemplates
         return o;
     }
 
-    /// <summary>The question recording button: its sound is the recording; child 0 its icon, child 1 the recording timer.</summary>
+    private const int RecordIconSize = 60;
+
+    /// <summary>
+    /// The question recording button: its sound is the recording; child 0 its icon (drawn at the size it is shown,
+    /// since every change of picture takes the picture's own size), child 1 the recording timer.
+    /// </summary>
     private static SceneObject QuestionRecord(SceneObject root, Vector2 position)
     {
         var o = Box(root, "QuestionRecordButton", position, new Vector2(96, 96), UiBuild.Berry, "ButtonRound");
-        var icon = Box(o, "QuestionAudioIcon", Vector2.Zero, new Vector2(60, 60), Color.White, "Record");
+        var icon = Box(o, "QuestionAudioIcon", Vector2.Zero, new Vector2(RecordIconSize, RecordIconSize), Color.White);
+        icon.GetComponent<Image>()!.Sprite = PictureAt("Record", RecordIconSize);
         icon.GetComponent<Image>()!.RaycastTarget = false;
         var tracker = Box(o, "QuestionRecordTimer", new Vector2(0, -70), new Vector2(90, 34), UiBuild.Berry);
         tracker.AddComponent<Animations>(a => a.Add(new AnimationClip("RecordingTimeRecord", 1f, loop: true).Alpha((0f, 1f), (0.5f, 0.4f), (1f, 1f))));
         tracker.SetActive(false);
-        o.AddComponent<Button>();
+        var button = o.AddComponent<Button>();
         var sound = o.AddComponent<SoundSource>();
         o.AddComponent<QuizAudioProperty>();
-        o.AddComponent<RecordQuizButton>(r =>
+        var recorder = o.AddComponent<RecordQuizButton>(r =>
         {
             r.goAudioSource = sound;
             r.AudioIcon = icon;
             r.RecordTracker = tracker;
-            r.StopRecordSprite = UiBuild.Picture("Stop");
-            r.PlayRecordSprite = UiBuild.Picture("Play");
-            r.PauseRecordSprite = UiBuild.Picture("Pause");
+            r.IconImagePosition = Vector3.Zero;
+            r.StopRecordSprite = PictureAt("Stop", RecordIconSize);
+            r.PlayRecordSprite = PictureAt("Play", RecordIconSize);
+            r.PauseRecordSprite = PictureAt("Pause", RecordIconSize);
         });
+        // One press does what the button's state allows: play or pause the recording, stop it, or start one.
+        button.OnClick.Bind(recorder, nameof(RecordQuizButton.PlayRecordAudio));
+        button.OnClick.Bind(recorder, nameof(RecordQuizButton.StopRecordAudio));
+        button.OnClick.Bind(recorder, nameof(RecordQuizButton.StartRecordAudio));
         return o;
     }
 
@@ -169,6 +180,9 @@ public static class QuizTemplates
     }
 
     private const int SignSize = 44;
+
+    /// <summary>A state sign's picture ("MarkRight", "MarkWrong", "Trash", "BoxAArabic", ...) at the size the state buttons show it.</summary>
+    internal static Sprite? StateSign(string name) => PictureAt(name);
     private static readonly ConcurrentDictionary<(string Name, int Pixels), Sprite?> drawn = new();
 
     /// <summary>
@@ -188,6 +202,14 @@ public static class QuizTemplates
     });
 
     private static Label? Prompt(SceneObject field) => field.GetChild(0).GetChild(1).GetComponent<Label>();
+
+    /// <summary>The form's prompts in English: the question's and those of <paramref name="fields"/>, with their English texts.</summary>
+    private static void EnglishPrompts(SceneObject root, SceneObject question, params (SceneObject Field, string English)[] fields) =>
+        root.AddComponent<QuizzezLanguageSwitch>(l =>
+        {
+            l.TextObj = fields.Select(f => Prompt(f.Field)).Prepend(Prompt(question)).ToArray();
+            l.EnglishWrittenText = fields.Select(f => f.English).Prepend(QuizPrompts.WriteTheQuestion).ToArray();
+        });
 
     private static Sprite? ArtPicture(string path) =>
         Engine.Current.LoadTemplate(path) is { ChildCount: > 0 } t ? t.GetChild(0).GetComponent<Image>()?.Sprite : null;
@@ -284,6 +306,16 @@ public static class QuizTemplates
         boxA.AddComponent<TriggerArea>(t => t.Size = boxA.SizeDelta);
         var boxB = Box(root, "BoxB", new Vector2(290, 90), new Vector2(500, 230), new Color(1f, 0.9f, 0.86f), "TextField");
         boxB.AddComponent<TriggerArea>(t => t.Size = boxB.SizeDelta);
+        // Each box wears its letter, in the form's language, as its items' state buttons show it.
+        var letters = new List<Image>();
+        foreach (var (box, letter) in new[] { (boxA, "BoxAArabic"), (boxB, "BoxBArabic") })
+        {
+            var badge = Box(box, box.Name + "Letter", new Vector2(-215, 80), new Vector2(SignSize, SignSize), Color.White);
+            badge.GetComponent<Image>()!.Sprite = PictureAt(letter);
+            badge.GetComponent<Image>()!.RaycastTarget = false;
+            letters.Add(badge.GetComponent<Image>()!);
+        }
+        var itemPrompts = new List<Label?>();
         if (!image) Empty(root, "SortItemsArea", new Vector2(0, -200), Vector2.Zero);
 
         var spots = new List<Vector2>();
@@ -305,6 +337,7 @@ public static class QuizTemplates
             {
                 item = Box(root, "ButtonAction" + n + "Quiz3", spots[n - 1], new Vector2(200, 150), LightGrey, "TextField");
                 var field = TextField(item, "SortItem" + n + "Input", new Vector2(0, 20), new Vector2(180, 90), "إضغط للكتابة", 28);
+                itemPrompts.Add(Prompt(field));
                 field.AddComponent<TriggerArea>(t => t.Size = field.SizeDelta);
                 drag = field.AddComponent<SortQuizDrag>();
             }
@@ -321,10 +354,11 @@ public static class QuizTemplates
             items.Add((item, drag));
         }
         Empty(root, "SortTitlesArea", new Vector2(0, 200), Vector2.Zero);
+        var titlePrompts = new List<Label?>();
         foreach (var (name, x) in new[] { ("BoxA", -290f), ("BoxB", 290f) })
         {
             var title = Empty(root, name + "Title", new Vector2(x + 40, 160), new Vector2(380, 80));
-            TextField(title, name + "TitleInput", Vector2.Zero, new Vector2(340, 70), "اكتب اسم الصندوق", 28);
+            titlePrompts.Add(Prompt(TextField(title, name + "TitleInput", Vector2.Zero, new Vector2(340, 70), "اكتب اسم الصندوق", 28)));
             Box(title, name + "TitleEditIcon", new Vector2(190, 0), new Vector2(40, 40), Color.White, "IconPencil");
         }
         var homes = Empty(root, "SortItemSpots", Vector2.Zero, QuizSize);
@@ -334,6 +368,15 @@ public static class QuizTemplates
             items[n - 1].Drag.OriginalPosition = spot;
         }
         root.AddComponent<BoxItemTotal>(t => { t.QuestionText = question; t.ImageQuiz = image; });
+        root.AddComponent<SortQuizLanguageSwitch>(l =>
+        {
+            l.QuestionPlaceHolderText = Prompt(question);
+            (l.BoxAInputHolder, l.BoxBInputHolder) = (titlePrompts[0], titlePrompts[1]);
+            (l.BoxLetterA, l.BoxLetterB) = (letters[0], letters[1]);
+            (l.BoxLetterAEnglish, l.BoxLetterBEnglish) = (PictureAt("BoxAEnglish"), PictureAt("BoxBEnglish"));
+            l.IsTestSortQuiz = !image;
+            if (!image) (l.Option1PlaceHolder, l.Option2PlaceHolder, l.Option3PlaceHolder, l.Option4PlaceHolder, l.Option5PlaceHolder) = (itemPrompts[0], itemPrompts[1], itemPrompts[2], itemPrompts[3], itemPrompts[4]);
+        });
         return root;
     }
 
@@ -345,10 +388,14 @@ public static class QuizTemplates
         QuestionRecord(root, new Vector2(-525, 300));
         var imageBox = ImageBox(root, "WordImageBox", "WordImage", new Vector2(-340, 20), new Vector2(380, 320), m => m.IsWordToLetterQuiz = true);
         imageBox.AddComponent<Button>();
-        var preview = Empty(root, "WordPreview", new Vector2(230, 40), new Vector2(640, 100));
-        Holder(preview, "ArabicLetterPreview", Vector2.Zero, new Vector2(640, 100), LayoutKind.Horizontal, 8, Corner.UpperRight);
-        Holder(preview, "EnglishLetterPreview", Vector2.Zero, new Vector2(640, 100), LayoutKind.Horizontal, 8);
+        // The preview rows stand where the word's preview puts them, under the word field.
+        var preview = Empty(root, "WordPreview", new Vector2(230, 106), new Vector2(640, 100));
+        var arabicPreview = Holder(preview, "ArabicLetterPreview", Vector2.Zero, new Vector2(640, 100), LayoutKind.Horizontal, 8, Corner.UpperRight);
+        var englishPreview = Holder(preview, "EnglishLetterPreview", Vector2.Zero, new Vector2(640, 100), LayoutKind.Horizontal, 8);
+        arabicPreview.LocalPosition = englishPreview.LocalPosition = WordKeybordBox.PreviewPlace;
         var word = TextField(root, "WordInput", new Vector2(230, 160), new Vector2(600, 100), "إضغط لكتابة الكلمة!", 36);
+        var wordPreview = word.AddComponent<WordKeybordBox>(k => { k.ArabicLetterHolder = arabicPreview; k.EnglishLetterHolder = englishPreview; });
+        word.GetComponent<InputField>()!.OnValueChanged.Bind(wordPreview, nameof(WordKeybordBox.CheckTextValidate));
         // Slots are laid from the right: an English word's are made from its last letter, an Arabic word's from its first.
         var slots = Holder(root, "AnswerLetterHolder", new Vector2(230, 10), new Vector2(680, 110), LayoutKind.Horizontal, 10, Corner.UpperRight);
         var englishTiles = Holder(root, "EnglishLetterHolder", new Vector2(230, -190), new Vector2(680, 110), LayoutKind.Horizontal, 16);
@@ -384,6 +431,7 @@ public static class QuizTemplates
             t.AnswersBox = slots;
             t.QuizParentHolder = root;
         });
+        root.AddComponent<WordToLetterLanguageSwitch>(l => (l.QuestionPlaceHolderText, l.WordPlaceHolderText) = (Prompt(question), Prompt(word)));
         return root;
     }
 
@@ -599,6 +647,7 @@ public static class QuizTemplates
         split.GetComponent<Button>()!.OnClick.Bind(quiz, nameof(MissingWordQuiz.SplitSentence));
         sentence.GetComponent<InputField>()!.OnValueChanged.Bind(quiz, nameof(MissingWordQuiz.UpdateCountWords));
         foreach (var field in fields) field.OnValueChanged.Bind(quiz, nameof(MissingWordQuiz.AddMisleadingWords), field);
+        EnglishPrompts(root, question, fields.Select(f => (f.Owner, "Misleading word")).Prepend((sentence, "Write the sentence")).ToArray());
         return root;
     }
 
@@ -648,6 +697,7 @@ public static class QuizTemplates
             o.ArabicSentanceHolder = arabicSentence;
         });
         split.GetComponent<Button>()!.OnClick.Bind(quiz, nameof(OrderWordToSentanceQuiz.ValidateInputs));
+        EnglishPrompts(root, question, (sentence, "Write the sentence"));
         return root;
     }
 
@@ -738,6 +788,7 @@ public static class QuizTemplates
             d.QuestionText = question;
         });
         submit.SetActive(false);
+        EnglishPrompts(root, question);
         return root;
     }
 
@@ -786,6 +837,7 @@ public static class QuizTemplates
             f.QuestionText = question;
         });
         foreach (var card in cards) card.manager = quiz;
+        EnglishPrompts(root, question);
         return root;
     }
 }

@@ -11,12 +11,19 @@ using Platform.UI;
 /// </summary>
 public static class AssetPickerBuilder
 {
-    /// <summary>The strips by index: 0 the category tabs, 1 the backgrounds, 2–14 the categories of the edit icons, 15 the close button, then the rest.</summary>
+    /// <summary>
+    /// The strips by index: 0 the category tabs, 1 the backgrounds, 2–14 the categories of the edit icons, 15 the close
+    /// button, then the rest; last the characters' strip for quiz pictures, every expression of every character (a quiz
+    /// picture has no expression button of its own).
+    /// </summary>
     public static readonly string[] StripKinds =
     [
         "CategoryTabs", "Land", "Animals", "Transportations", "ClassroomItem", "Houses", "Character", "Furniture", "Electronics", "KidToys",
         "LettersSymbols", "Plants", "Sea", "Tools", "Weather", "Close", "Food", "HumenBody", "Sports", "Space", "Math", "Material", "Tovu", "BubbleBox",
+        CharacterQuiz,
     ];
+
+    public const string CharacterQuiz = "CharacterQuiz";
 
     public const int TabsIndex = 0, LandIndex = 1, CloseIndex = 15;
 
@@ -84,10 +91,11 @@ public static class AssetPickerBuilder
     }
 
     /// <summary>One item of a strip: its object name (the template's), the template whose thumbnail it shows, and how it places.</summary>
-    private sealed record Entry(string Name, string Thumbnail, string? Section, bool Big);
+    internal sealed record Entry(string Name, string Thumbnail, string? Section, bool Big);
 
-    private static IEnumerable<Entry> Entries(string kind, IReadOnlyList<ArtLibrary.Item> items) => kind switch
+    internal static IEnumerable<Entry> Entries(string kind, IReadOnlyList<ArtLibrary.Item> items) => kind switch
     {
+        CharacterQuiz => items.Where(x => x.Kind == "character-expression").Select(x => new Entry(x.Name, "Character/" + x.Name, "Character", false)),
         "BubbleBox" => items.Where(x => x.Kind == "bubble").Select(x => new Entry(x.Name, "LettersSymbols/" + x.Name, "LettersSymbols", false)),
         "LettersSymbols" => items.Where(x => x.Kind == "letter").Select(x => new Entry(x.Name, "LettersSymbols/" + x.Name, "LettersSymbols", false)),
         // One item per character, in its first expression; the others come from the character's own expression scroll.
@@ -98,7 +106,7 @@ public static class AssetPickerBuilder
 
     private static Vector2 TileSize(string kind) => kind switch
     {
-        "Character" => new Vector2(70, 120),
+        "Character" or CharacterQuiz => new Vector2(70, 120),
         "BubbleBox" => new Vector2(124, 94),
         _ => new Vector2(94, 94),
     };
@@ -119,7 +127,7 @@ public static class AssetPickerBuilder
     /// <summary>Strip 0: a tab per category (two rows), each opening its category's strip.</summary>
     private static SceneObject Tabs(SceneObject bars)
     {
-        var kinds = StripKinds.Where((k, i) => i > LandIndex && i != CloseIndex).ToArray();
+        var kinds = StripKinds.Where((k, i) => i > LandIndex && i != CloseIndex && k != CharacterQuiz).ToArray();
         var cell = new Vector2(84, 84);
         const int columns = 11;
         var (strip, content) = ScrollCard(bars, "CategoryTabsScrollBar", 2 * cell.Y + 6 + 20);
@@ -134,7 +142,11 @@ public static class AssetPickerBuilder
         {
             var first = Entries(kind, ArtLibrary.Items).FirstOrDefault();
             var tab = Tile(content, kind + "Tab", cell, first?.Thumbnail);
-            tab.AddComponent<ScrollAssetsIconClick>(s => { s.AssetTypeName = AssetPicker.StripName(kind); s.AssetQuizTypeName = s.AssetTypeName; });
+            tab.AddComponent<ScrollAssetsIconClick>(s =>
+            {
+                s.AssetTypeName = AssetPicker.StripName(kind);
+                s.AssetQuizTypeName = AssetPicker.StripName(kind == "Character" ? CharacterQuiz : kind);
+            });
         }
         return strip;
     }
@@ -152,7 +164,7 @@ public static class AssetPickerBuilder
     }
 
     /// <summary>A strip's card: a rounded panel holding a clipped viewport whose content lays its tiles out in a row.</summary>
-    private static (SceneObject Strip, SceneObject Content) ScrollCard(SceneObject bars, string name, float height)
+    internal static (SceneObject Strip, SceneObject Content) ScrollCard(SceneObject bars, string name, float height)
     {
         var strip = new SceneObject(name, bars) { SizeDelta = new Vector2(StripWidth, height) };
         strip.AddComponent<ShapeRect>(r => { r.Fill = Card; r.Stroke = CardEdge; r.StrokeWidth = 3; r.Radius = 22; });
@@ -166,7 +178,7 @@ public static class AssetPickerBuilder
     }
 
     /// <summary>A white rounded tile named <paramref name="name"/> with the thumbnail of <paramref name="thumbnail"/>.</summary>
-    private static SceneObject Tile(SceneObject content, string name, Vector2 size, string? thumbnail)
+    internal static SceneObject Tile(SceneObject content, string name, Vector2 size, string? thumbnail)
     {
         var tile = new SceneObject(name, content) { SizeDelta = size };
         tile.AddComponent<ShapeRect>(r => { r.Fill = Color.White; r.Stroke = new Color(0.93f, 0.88f, 0.8f); r.StrokeWidth = 2; r.Radius = 16; });

@@ -148,13 +148,14 @@ internal static class QuizScreenBuilder
             t.CloseQuizButton = close;
             t.MakeQuizButton = quizButton;
             t.QuizzesProperty = quizzes;
-            t.True = UiBuild.Picture("MarkRight");
-            t.Wrong = UiBuild.Picture("MarkWrong");
-            t.DeleteBin = UiBuild.Picture("Trash");
-            t.ArabicLetterA = UiBuild.Picture("BoxAArabic");
-            t.ArabicLetterB = UiBuild.Picture("BoxBArabic");
-            t.EnglishLetterA = UiBuild.Picture("BoxAEnglish");
-            t.EnglishLetterB = UiBuild.Picture("BoxBEnglish");
+            // The signs at the size the state buttons show them, as their own taps put them.
+            t.True = QuizTemplates.StateSign("MarkRight");
+            t.Wrong = QuizTemplates.StateSign("MarkWrong");
+            t.DeleteBin = QuizTemplates.StateSign("Trash");
+            t.ArabicLetterA = QuizTemplates.StateSign("BoxAArabic");
+            t.ArabicLetterB = QuizTemplates.StateSign("BoxBArabic");
+            t.EnglishLetterA = QuizTemplates.StateSign("BoxAEnglish");
+            t.EnglishLetterB = QuizTemplates.StateSign("BoxBEnglish");
         });
         edit.QuizCloseButton = close;
         edit.TempSaveeButton = keep;
@@ -168,6 +169,8 @@ internal static class QuizScreenBuilder
         yesNo.CloseQuizButton = close;
         yesNo.QuizDeleteButton = delete;
 
+        BuildKeyboard(quizzes, english);
+        QuizImagePickerBuilder.Build(model, model.CustomeImageIcon!.GetComponent<OpenGallery>()!, english);
         BuildFeedback(root);
         ShellWiring.AddClickSound(keep, add, next, back, delete);
         ShellWiring.AddCloseSound(close, errorClose);
@@ -211,6 +214,20 @@ internal static class QuizScreenBuilder
             box.AddComponent<QuizTypeInfo>(q => q.QuizInfoBox = box);
         }
         return menu;
+    }
+
+    /// <summary>
+    /// The pop-up input of the quiz forms over the quiz screen, its backdrop behind it over the whole window; both
+    /// hidden until a text box of a form is tapped. Its end of editing ends the typing.
+    /// </summary>
+    private static void BuildKeyboard(SceneObject quizzes, bool english)
+    {
+        var backdrop = UiBuild.Panel(quizzes, "QuizKeyboardBackdrop", -quizzes.AnchoredPosition, new Vector2(1600, 1000), new Color(0.13f, 0.1f, 0.2f, 0.45f));
+        var field = PageBuild.Field(quizzes, MatchInputKeyboard.InputName, english ? "Write here" : "اكتب هنا", new Vector2(0, 180), new Vector2(720, 110), leftToRight: false);
+        var popup = field.Owner.AddComponent<MatchInputKeyboard>(k => { k.KeyboardInput = field.Owner; k.SeperaterBg = backdrop; });
+        field.OnEndEdit.Bind(popup, nameof(MatchInputKeyboard.EndOfText));
+        backdrop.SetActive(false);
+        field.Owner.SetActive(false);
     }
 
     /// <summary>"RightAnswerAudio", "WrongAnswerAudio" and the two feedback clips on the interface root "Canvas".</summary>

@@ -11,7 +11,7 @@ public class RecordRoundTripTests
         const string id = "ROUND123";
         using var w = new EditorWorld();
         w.NewStoryWithBackground(id, "Beach");
-        var kinds = AssetPickerBuilder.StripKinds.Where((k, i) => i > AssetPickerBuilder.LandIndex && i != AssetPickerBuilder.CloseIndex).ToArray();
+        var kinds = AssetPickerBuilder.StripKinds.Where((k, i) => i > AssetPickerBuilder.LandIndex && i != AssetPickerBuilder.CloseIndex && k != AssetPickerBuilder.CharacterQuiz).ToArray();
         Assert.Equal(21, kinds.Length);
         int n = 0;
         foreach (var kind in kinds)

@@ -172,17 +172,8 @@ public class MatchQuizTests
         w.Open("Create", Story);
         var quiz = Add(w, QuizType.MatchImageToWord);
         var word = C<DragWordInputBox>(quiz, 4, 1);
-        SceneObject keyboard = null!, backdrop = null!;
-        Call(w, () =>
-        {
-            var screen = w.Any("Quizzes");
-            keyboard = new SceneObject("MatchKeyboard", screen);
-            keyboard.AddComponent<InputField>(f => f.TextComponent = new SceneObject("Text", keyboard).AddComponent<Label>());
-            keyboard.SetActive(false);
-            backdrop = new SceneObject("MatchKeyboardBackdrop", screen);
-            backdrop.SetActive(false);
-            foreach (var box in At(quiz, 4).Children) (box.GetComponent<DragWordInputBox>()!.KeyboardInput, box.GetComponent<DragWordInputBox>()!.SeperaterBg) = (keyboard, backdrop);
-        });
+        var keyboard = w.Any(MatchInputKeyboard.InputName);
+        var backdrop = w.Any("QuizKeyboardBackdrop");
         w.Host.Drag(word.Owner.Name, 40, 0);
         Assert.False(keyboard.ActiveSelf);
         w.Host.Tap(word.Owner);

@@ -44,16 +44,15 @@ public sealed class DragWordInputBox : Component, IClickHandler, IDragBeginHandl
         if (OriginalPosition is not null) Owner.Position = OriginalPosition.Position;
     }
 
-    /// <summary>While editing: the pop-up keyboard takes this box's text; the quiz controls rest while it is typed.</summary>
+    /// <summary>While editing: the quiz screen's pop-up keyboard takes this box's text; the quiz controls rest while it is typed.</summary>
     public void OnClick(PointerData e)
     {
-        if (!Editing() || InDragMood || KeyboardInput is null) return;
-        KeyboardInput.SetActive(true);
-        SeperaterBg?.SetActive(true);
-        KeyboardInput.GetComponent<InputField>()?.Activate();
-        foreach (var name in new[] { "QuizCancle", "QuizSave", "DeleteQuizButton", "SettingMenuButton" })
-            if (Game.Find(name)?.GetComponent<Image>() is { } image) image.Enabled = false;
-        if (Game.Find("QuizNumberText")?.GetComponentInChildren<Label>() is { } number) number.Enabled = false;
+        if (!Editing() || InDragMood) return;
+        var popup = KeyboardInput?.GetComponent<MatchInputKeyboard>() ?? MatchInputKeyboard.Find();
+        if (popup is null) return;
+        KeyboardInput ??= popup.Owner;
+        SeperaterBg ??= popup.SeperaterBg;
+        popup.Open(SelectedQuizInputFiled ?? Owner, SeperaterBg);
     }
 
     public void OnDragBegin(PointerData e)
