@@ -803,10 +803,11 @@ public static class QuizTemplates
         {
             var node = Box(edit, "Pair" + a, new Vector2(-420 + (a - 1) * 280, 0), new Vector2(250, 500), Frame, "TextField");
             node.AddComponent<ImagePairNode>();
-            // A card slot is its own image box: it shows the picture and keeps its name.
+            // A card slot is its own image box: it shows the picture and keeps its name. The image picker finds the
+            // box it fills by name, so every slot of the quiz has a name of its own.
             for (int s = 1; s <= 2; s++)
             {
-                var slot = Box(node, "Image" + s, new Vector2(0, s == 1 ? 115 : -115), new Vector2(210, 210), Color.White, "PhotoPlaceholder");
+                var slot = Box(node, "Pair" + a + "Image" + s, new Vector2(0, s == 1 ? 115 : -115), new Vector2(210, 210), Color.White, "PhotoPlaceholder");
                 slot.AddComponent<Button>();
                 slot.AddComponent<SingleImageForMatch>();
                 slot.AddComponent<FindMatchImage>();

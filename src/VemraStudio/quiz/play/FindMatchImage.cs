@@ -6,7 +6,7 @@ public sealed class FindMatchImage : Component
 {
     public string selectedImage = "";
 
-    /// <summary>Puts a picture name into the pair's first entry (slot "Image1") or its second (any other slot).</summary>
+    /// <summary>Puts a picture name into the pair's first entry (the slot named "...Image1") or its second (any other slot).</summary>
     public void SelectImage(string imageName)
     {
         if (Owner.Parent?.GetComponent<ImagePairNode>() is not { } node) return;
@@ -16,7 +16,7 @@ public sealed class FindMatchImage : Component
             return;
         }
         selectedImage = imageName;
-        int entry = Owner.Name == "Image1" ? 0 : 1;
+        int entry = Owner.Name.EndsWith("Image1", StringComparison.Ordinal) ? 0 : 1;
         // A pair holding fewer pictures takes the name as its next entry.
         if (entry < node.images.Count) node.images[entry] = imageName;
         else node.images.Add(imageName);
