@@ -30,6 +30,8 @@ public sealed class RecordQuizButton : Component
     private Sprite? readySprite;
     private Vector3 readyPosition;
     private bool readyKept;
+    // The frame of the last stop: the tap that stops (and drops) a recording does not also start the next one.
+    private long stoppedFrame = -1;
 
     private Microphone Microphone => SoundSystem.Of(Engine).Microphone;
 
@@ -91,7 +93,7 @@ public sealed class RecordQuizButton : Component
 
     public void StartRecordAudio()
     {
-        if (!StartRecord) return;
+        if (!StartRecord || stoppedFrame == Engine.Time.Frame) return;
         if (!micConnected)
         {
             // Nothing could record: the button stays ready; the question can still be written.
@@ -117,6 +119,7 @@ public sealed class RecordQuizButton : Component
         if (!StopRecord) return;
         IsRecording = false;
         StopRecord = false;
+        stoppedFrame = Engine.Time.Frame;
         var mic = Microphone;
         int p = Math.Min(mic.GetPosition(null), RecordAudioIcon.MaxSeconds * maxFreq);
         mic.End(null);
