@@ -11,7 +11,7 @@ namespace VemraStudio.Benchmarks;
 
 /// <summary>
 /// A story of 20 quizzes of all kinds with pictures (library pictures and photos): loading them when the story
-/// opens, saving them in the story save, and one frame of the editor with a quiz shown.
+/// opens, turning them into their edit forms, saving them in the story save, and one frame of the editor with a quiz shown.
 /// </summary>
 [SimpleJob(BenchmarkDotNet.Engines.RunStrategy.Monitoring, launchCount: 1, warmupCount: 2, iterationCount: 10, invocationCount: 1)]
 public class QuizBenchmarks
@@ -169,6 +169,22 @@ public class QuizBenchmarks
     public void LoadQuizzes()
     {
         using (host.Engine.Enter()) host.Component<QuizSaveLoadMangaer>("SaveLoadGameManager").Load();
+    }
+
+    [IterationSetup(Target = nameof(EditLoadedQuizzes))]
+    public void ReadyToEdit()
+    {
+        OpenToRead();
+        var quizzes = host.Engine.Find("SaveLoadGameManager")!.GetComponent<QuizSaveLoadMangaer>()!.QuizzesProperty!.GetComponent<QuizProperty>()!.Quizzes.Length;
+        if (quizzes != 20) throw new InvalidOperationException($"{quizzes} quizzes loaded, not 20");
+        host.Engine.Settings.SetString(Moods.Key, "Edit");
+    }
+
+    /// <summary>The 20 quizzes loaded for reading turned into their edit forms, as the quiz screen first opens in "Edit".</summary>
+    [Benchmark]
+    public void EditLoadedQuizzes()
+    {
+        using (host.Engine.Enter()) host.Component<ToEditPlayQuiz>("StoryMoods").EditQuiz();
     }
 
     private void ShowTheFirstQuiz(int draws)
