@@ -26,6 +26,7 @@ internal static class QuizImagePickerBuilder
         ShellWiring.AddClickSound(photo, open);
 
         var menu = Menu(panel, holder, english);
+        holder.GetComponent<QuizImageClick>()!.ImageMenu = menu;
         // The menu covers the strips' place: they rest while it is open.
         open.GetComponent<Button>()!.OnClick.AddListener(() =>
         {

@@ -189,6 +189,8 @@ public class QuizImagePickerTests
 
         var cards = Add(w, QuizType.FindMatchCardQuiz);
         w.Host.Tap("Pair1Image1");
+        // Each filling starts on the asset strips, the section menu closed.
+        Assert.False(w.Shown("QuizImageMenu"));
         w.Host.Tap("QuizImageMenuButton");
         w.Host.Tap(w.Any("QuizImageWindowAnimals").Find("Content")!.GetChild(0));
         Assert.Equal("", C<SingleImageForMatch>(cards, 3, 0, 0).imageName);

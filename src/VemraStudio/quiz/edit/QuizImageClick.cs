@@ -13,12 +13,15 @@ public sealed class QuizImageClick : Component
     public bool IsQuizImageClick;
     public SceneObject[] ScrollIcons = Array.Empty<SceneObject>();
     public SceneObject? KidCanavas;
+    /// <summary>The section image menu, which a new filling starts closed (it opens from its own button).</summary>
+    public SceneObject? ImageMenu;
 
-    /// <summary>The quiz-image look: every tool icon usable, the page-only ones hidden.</summary>
+    /// <summary>The quiz-image look: every tool icon usable, the page-only ones hidden, the section menu closed.</summary>
     public void SetScrollForQuizz()
     {
         KidCanavas?.GetComponent<CanvasProperties>()?.OtherIconsFullOpacity();
         foreach (var o in ScrollIcons) o?.SetActive(false);
+        ImageMenu?.SetActive(false);
     }
 
     /// <summary>Brings back the page-only icons.</summary>
