@@ -16,14 +16,6 @@ public class QuizTextInputTests
         w.Host.Component<Image>("QuizSave").Enabled && w.Any("SettingMenuButtonIcon").GetComponent<Image>()!.Enabled
         && w.Host.Object("QuizNumberText").GetComponentInChildren<Label>()!.Enabled;
 
-    private static void SelectAllAndType(EditorWorld w, string text)
-    {
-        w.Host.Keys.Control = true;
-        w.Host.Key("a");
-        w.Host.Keys.Control = false;
-        w.Host.Type(text);
-    }
-
     [Fact]
     public void A_word_box_is_typed_in_the_pop_up_which_opens_with_its_text_so_ending_without_typing_keeps_it()
     {
@@ -48,7 +40,7 @@ public class QuizTextInputTests
         w.Host.Tap("QuizKeyboardBackdrop");
         Assert.Equal("Cat|s", TextOf(box));
         w.Host.Tap(box);
-        SelectAllAndType(w, "Dog");
+        w.Host.Type("Dog");
         w.Host.Key("Enter");
         Assert.Equal("Dog", TextOf(box));
 
@@ -64,7 +56,7 @@ public class QuizTextInputTests
         });
         w.Host.Tap(label.Owner);
         Assert.Equal("Fruit", TextOf(Popup(w)));
-        SelectAllAndType(w, "Animals");
+        w.Host.Type("Animals");
         w.Host.Key("Enter");
         Assert.Equal("Animals", label.Text);
         Assert.True(ToolbarShown(w));
@@ -104,6 +96,11 @@ public class QuizTextInputTests
         Write("");
         Write("  ");
         Assert.Equal(new[] { "C", "a", "r", "2" }, Tiles(arabic));
+
+        // At play the word is not spelt out over the reader's tiles.
+        var read = Read(w, Story, R("WordToLetterQuiz", "Spell it", "null", "Animals-Cat", "Cat", "English", Story + "-Q-1")).Quizzes[0];
+        Assert.Equal(0, At(read, 4, 1).ChildCount);
+        Assert.Equal(3, At(read, 7).ChildCount);
     }
 
     [Theory]

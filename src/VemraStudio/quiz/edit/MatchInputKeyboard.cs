@@ -4,8 +4,8 @@ using Platform.UI;
 
 /// <summary>
 /// The pop-up input of the quiz forms (on the input field object itself): a tapped text box is typed here, and at
-/// the end of typing the text goes into the box. The pop-up opens holding the box's text, so that ending without
-/// typing leaves the box as it was.
+/// the end of typing the text goes into the box. The pop-up opens holding the box's text, all of it selected, so
+/// that typing replaces it and ending without typing leaves the box as it was.
 /// </summary>
 public sealed class MatchInputKeyboard : Component
 {
@@ -31,6 +31,8 @@ public sealed class MatchInputKeyboard : Component
         {
             field.SetTextWithoutNotify(QuizWords.TextOf(box));
             field.Activate();
+            // All of it selected: what is typed replaces it, and ending untouched keeps it.
+            field.SelectionAnchor = 0;
         }
         QuizToolbar.Show(false);
     }
