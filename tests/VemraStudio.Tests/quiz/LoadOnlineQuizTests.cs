@@ -1,8 +1,8 @@
+using Platform;
 using Platform.Audio;
+using Platform.Hosting;
 using Platform.Scenes;
 using Platform.UI;
-using Platform;
-using Platform.Hosting;
 using VemraStudio.Tests.story;
 using static VemraStudio.Tests.quiz.QuizKit;
 
