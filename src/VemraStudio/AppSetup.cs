@@ -20,6 +20,7 @@ public static class AppSetup
         engine.Scenes.Register(TsestSignScene.Name, SignInIndex, TsestSignScene.Build);
         engine.Scenes.Register(MainMenuScene.Name, MainMenuIndex, MainMenuScene.Build);
         engine.Scenes.Register(IconDragScene.Name, EditorIndex, IconDragScene.Build);
+        engine.Scenes.Register(OnlinePlayerScene.Name, OnlinePlayerIndex, OnlinePlayerScene.Build);
         engine.Scenes.Register(DemoScene.Name, DemoIndex, DemoScene.Build);
         engine.Scenes.Register(CloudTestScene.Name, CloudTestsIndex, CloudTestScene.Build);
         StoryPageTemplates.Register(engine.Resources);

@@ -70,6 +70,26 @@ public sealed class DataFolder
         File.Move(tmp, path, overwrite: true);
     }
 
+    /// <summary>
+    /// Puts a file already written in the folder under another name (a download) in the place of
+    /// <paramref name="name"/>, as <see cref="WriteAllBytes"/> would: inside an open settings batch under a staging
+    /// name that the commit moves into place (a rolled-back batch removes it); otherwise at once.
+    /// </summary>
+    public void MoveIn(string written, string name)
+    {
+        var from = PathOf(written);
+        var path = PathOf(name);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        if (batches is { InBatch: true } settings)
+        {
+            var staged = path + "." + Guid.NewGuid().ToString("N")[..8] + StagedSuffix;
+            settings.AddBatchFile(staged, path);
+            File.Move(from, staged);
+            return;
+        }
+        File.Move(from, path, overwrite: true);
+    }
+
     private void WriteDurably(string path, string name, ReadOnlySpan<byte> bytes)
     {
         var fault = WriteFault?.Invoke(name);

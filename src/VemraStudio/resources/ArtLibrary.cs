@@ -187,11 +187,10 @@ public static class ArtLibrary
                     break;
             }
         }
-        var voice = Items.FirstOrDefault(i => i.Kind == "ui" && i.Name == "VoiceItem");
         PlacedObjectTemplates.VoicePictures VoicePictures() => new(Game.LoadAsset<Sprite>("UI/VoiceItem"), Game.LoadAsset<Sprite>("UI/Record"),
             Game.LoadAsset<Sprite>("UI/Stop"), Game.LoadAsset<Sprite>("UI/Play"), Game.LoadAsset<Sprite>("UI/Pause"));
         resources.RegisterTemplate("RecordButton", () => PlacedObjectTemplates.RecordButton(VoicePictures(), Thumbnail));
         resources.RegisterTemplate(PlacedObjectTemplates.RecordIconPath, () => PlacedObjectTemplates.RecordIcon(VoicePictures(), Thumbnail));
-        resources.RegisterTemplate("OnlineRecordButton", () => PlacedObjectTemplates.OnlineRecordButton(voice is null ? null : Sprite(voice.File)));
+        resources.RegisterTemplate("OnlineRecordButton", () => PlacedObjectTemplates.OnlineRecordButton(VoicePictures()));
     }
 }

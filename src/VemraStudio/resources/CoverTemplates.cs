@@ -106,8 +106,9 @@ public static class CoverTemplates
     /// <summary>A fetched story's cover: played (in the player of fetched stories) by a tap, deleted and shared.</summary>
     public static SceneObject Online(string name, int book)
     {
-        var (cover, _) = Book(name, book);
-        cover.AddComponent<PlayOnlineStory>();
+        var (cover, button) = Book(name, book);
+        var play = cover.AddComponent<PlayOnlineStory>();
+        button.OnClick.Bind(play, nameof(PlayOnlineStory.Tap));
         var (title, author, date, id, _) = Plates(cover);
         cover.AddComponent<LoadOnlineCoverInfo>(l => { l.StoryNameText = title; l.AuthorNameText = author; l.StoryDateText = date; l.StoryIdText = id; });
         var delete = SmallButton(cover, "DeleteStoryButton", "Trash", 0);

@@ -489,13 +489,19 @@ public static class PlacedObjectTemplates
         open.AddComponent<Button>().OnClick.Bind(selector, nameof(VoiceFilterSelector.RevealContent));
     }
 
-    /// <summary>"OnlineRecordButton": a voice item of the online player; the item itself carries the tag and the sound.</summary>
-    public static SceneObject OnlineRecordButton(Sprite? icon)
+    /// <summary>
+    /// "OnlineRecordButton": a voice button of the player of fetched stories; the root itself carries the tag, the
+    /// sound (through a mixer of its own for its voice filter), the picture and the play and pause toggle.
+    /// </summary>
+    public static SceneObject OnlineRecordButton(VoicePictures pictures)
     {
-        var size = new Vector2(140, 140);
+        var size = new Vector2(240, 240);
         var root = new SceneObject("OnlineRecordButton") { Tag = "AudioOnCanves", SizeDelta = size };
-        root.AddComponent<Image>(i => { i.Sprite = icon; i.Color = icon is null ? new Color(0.95f, 0.45f, 0.45f) : Color.White; });
-        root.AddComponent<Platform.Audio.SoundSource>();
+        var image = root.AddComponent<Image>(i => { i.Sprite = pictures.Item; i.PreserveAspect = true; i.Color = pictures.Item is null ? new Color(0.95f, 0.45f, 0.45f) : Color.White; });
+        root.AddComponent<SoundSource>();
+        root.AddComponent<AudioPitch>();
+        var toggle = root.AddComponent<OnlinRecord>(r => { r.PlayRecordSprite = pictures.Play; r.PauseRecordSprite = pictures.Pause; });
+        root.AddComponent<Button>(b => b.TargetGraphic = image).OnClick.Bind(toggle, nameof(OnlinRecord.PlayRecordAudio));
         return root;
     }
 

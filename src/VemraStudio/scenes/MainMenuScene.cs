@@ -90,6 +90,7 @@ public static class MainMenuScene
         var (arabicLoading, englishLoading) = LoadingPages(root);
         var (loadBar, loadBarFill, loadBarText) = LoadBar(root);
         var (errorBox, errorText) = MessageCard(say, root, "ErrorMessage", "ErrorMessageText", new("", ""));
+        StorySearchBuilder.Build(say, root, arabicLoading, englishLoading, loadBar, loadBarFill.Owner, loadBarText.Owner, errorBox, errorText.Owner);
         var (updateBox, _) = MessageCard(say, root, "UpdateBox", "UpdateBoxText", new("يتوفر إصدار جديد من فيمرا ستوديو", "A new version of Vemra Studio is available"));
         updateBox.AddComponent<AppVerCheck>(a => a.UpdateBox = updateBox);
         var deleteBox = DeleteBoxBuilder.Build(root, ownScroll, ownPanel, say.Add, o => say.Mirror(o));

@@ -231,7 +231,7 @@ internal static class QuizScreenBuilder
     }
 
     /// <summary>"RightAnswerAudio", "WrongAnswerAudio" and the two feedback clips on the interface root "Canvas".</summary>
-    private static void BuildFeedback(SceneObject root)
+    internal static void BuildFeedback(SceneObject root)
     {
         var effects = SoundSystem.Of(root.Engine).Mixer.Effects;
         foreach (var name in new[] { "RightAnswerAudio", "WrongAnswerAudio" })

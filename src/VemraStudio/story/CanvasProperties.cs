@@ -194,22 +194,9 @@ public sealed class CanvasProperties : Component
     }
 
     /// <summary>Before a page is left: the music plays again, the page's sequence ends, its sounds stop, its icons show.</summary>
-    internal void LeavePageAudio()
-    {
-        MusicMute(false);
-        var list = Shown?.GetComponent<PageAudioPlayList>();
-        if (list is not null) list.ToPlayNextAudio = false;
-        CloseCanvasAudio();
-        list?.ShowIcon();
-    }
+    internal void LeavePageAudio() => StoryPages.LeavePageAudio(Shown);
 
     private void CloseCanvasAudio() => Shown?.GetComponent<CloseAudio>()?.CloseCanvasAudio();
-
-    private static void MusicMute(bool mute)
-    {
-        var music = Game.Find("Kids Ident_D")?.GetComponent<SoundSource>();
-        if (music is not null) music.Mute = mute;
-    }
 
     public void BackCanvas()
     {

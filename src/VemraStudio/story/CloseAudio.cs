@@ -23,6 +23,9 @@ public sealed class CloseAudio : Component
                 case Moods.Create:
                     Silence(Recorder(tagged));
                     break;
+                case Moods.OnlinePlay:
+                    if (tagged.GetComponent<OnlinRecord>() is { PauseRecord: true } button) button.PlayRecordAudio();
+                    break;
             }
         }
     }

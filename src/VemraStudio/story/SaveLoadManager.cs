@@ -230,10 +230,11 @@ public sealed class SaveLoadManager : Component
         return AssetName;
     }
 
+    private PageRecords? records;
+
     /// <summary>Places the objects of the shown page from its stored records.</summary>
     public void Load()
     {
-        var settings = Game.Settings;
         ThisStoryId = StoryPages.CurrentStoryId();
         var model = StoryPages.Model();
         if (model is null) return;
@@ -247,171 +248,22 @@ public sealed class SaveLoadManager : Component
         }
         if (t >= model.KidCanvases.Length) return;
         var page = model.KidCanvases[t];
-        var countKey = ThisStoryId + "-" + storedName;
-        int n = StoryPages.StoredObjectCount(countKey, log: true);
-        var skipped = new List<string>();
-        for (int i = 1; i <= n; i++)
+        records ??= new PageRecords(this, online: false, CleanAssetName);
+        records.Load(page, ThisStoryId + "-" + storedName);
+        if (records.AudioObject is not null)
         {
-            var key = countKey + "-" + i.ToString(CultureInfo.InvariantCulture);
-            var record = settings.GetString(key);
-            placing = null;
-            try { Place(page, key, record); }
-            catch (Exception e) when (e is FormatException or OverflowException or InvalidOperationException)
-            {
-                skipped.Add($"{key} ({e.Message})");
-                if (placing is not null) Engine.DestroyNow(placing);
-            }
+            AudioObject = records.AudioObject;
+            AudioClipSourceObject = records.AudioSource;
         }
-        // One line per page, however many records it misses.
-        if (skipped.Count > 0)
-            Log.Line($"Page '{countKey}': {skipped.Count} of {n} record(s) skipped: {string.Join("; ", skipped.Take(SkippedNamed))}"
-                + (skipped.Count > SkippedNamed ? $"; and {skipped.Count - SkippedNamed} more" : ""));
         if (ReArrangeCanves is { ActiveInHierarchy: true }) return;
         var list = page.GetComponent<PageAudioPlayList>();
         list?.StartStreamingAudio();
         list?.HideIcons();
     }
 
-    private SceneObject? placing;
-    private const int SkippedNamed = 10;
-
-    private SceneObject Instance(string path, SceneObject parent, string key)
-    {
-        if (!Engine.Resources.HasTemplate(path)) throw new InvalidOperationException($"no template '{path}'");
-        placing = Engine.Instantiate(path, parent, keepWorld: false)
-            ?? throw new InvalidOperationException($"template '{path}' could not be made ({key})");
-        return placing;
-    }
-
-    private static SceneObject Child(SceneObject o, int i) =>
-        i < o.ChildCount ? o.GetChild(i) : throw new InvalidOperationException($"'{o.Name}' has no child {i}");
-
-    private SceneObject Place(SceneObject page, string key, string record)
-    {
-        if (record.Length == 0) throw new FormatException("empty record");
-        var f = record.Split('|');
-        string Field(int i) => i < f.Length ? f[i] : throw new FormatException($"field {i} missing");
-        switch (f[0])
-        {
-            case "BubbleBox":
-                {
-                    var o = PlaceAsset("LettersSymbols/", Child(page, StoryPageTemplates.AssetsChild), key, f);
-                    var image = Child(o, PlacedObjectTemplates.ImageChild);
-                    var inputObj = Child(image, PlacedObjectTemplates.BubbleInputChild);
-                    Child(image, PlacedObjectTemplates.BubbleTextIconChild).SetActive(false);
-                    var input = inputObj.GetComponent<InputField>();
-                    var text = f.Length > 6 ? f[6] : "";
-                    if (input is not null)
-                    {
-                        if (text.Length == 0)
-                        {
-                            input.Enabled = false;
-                            input.Interactable = false;
-                            input.Text = "";
-                        }
-                        else
-                        {
-                            inputObj.SetActive(true);
-                            input.Enabled = false;
-                            if (inputObj.GetComponent<BubbleInputFiledStatus>() is { } status) status.Enabled = false;
-                            input.Interactable = false;
-                            input.Text = text;
-                            TextRoatation(Field(4), inputObj);
-                            if (Color.TryParseHex("#" + (f.Length > 5 ? f[5] : ""), out _)) ColorCodeStringToTextColor(f[5], inputObj);
-                        }
-                    }
-                    Child(o, PlacedObjectTemplates.EditPanelChild).SetActive(false);
-                    return o;
-                }
-            case "Text":
-                {
-                    var o = Instance("InputFieldTextEditable2", page, key);
-                    Child(o, PlacedObjectTemplates.MarkerChild).Tag = "TextOnCanves";
-                    var input = Child(o, PlacedObjectTemplates.TextInputChild);
-                    PosStringToVector(Field(1), o);
-                    o.LocalScale = new Vector3(0.6f, 0.6f, 0.6f);
-                    ScaleStringToVector(Field(2), input);
-                    if (f.Length == 7)
-                    {
-                        RotStringToEulerAngles(f[5], o);
-                        TextBgSet(f[6], input);
-                        // The background the text was saved with is saved again with it.
-                        if (f[6] is "None" or "White" && o.GetComponent<ObjectsSaveLoad>() is { } saver) saver.InputBgColorSelected = f[6];
-                    }
-                    else if (f.Length == 6) RotStringToEulerAngles(f[5], o);
-                    ColorCodeStringToTextColor(Field(3), input);
-                    var field = input.GetComponent<InputField>();
-                    if (field is not null) field.Text = Field(4);
-                    Child(o, PlacedObjectTemplates.EditPanelChild).SetActive(false);
-                    return o;
-                }
-            case "Audio":
-                {
-                    var o = Instance("RecordButton", page, key);
-                    if (f.Length == 2) o.LocalPosition = Engine.ScreenAspect >= 1.9f ? new Vector3(-160, 195, 0) : new Vector3(-346, 116, 0);
-                    else PosStringToVector(Field(2), o);
-                    o.LocalScale = new Vector3(0.4f, 0.4f, 0.4f);
-                    AudioObject = o;
-                    AudioClipSourceObject = o.GetComponent<SoundSource>();
-                    Child(o, PlacedObjectTemplates.MarkerChild).Tag = "AudioOnCanves";
-                    o.GetComponent<PlayAudio>()?.ChangeVoiceFilter(f.Length == 4 ? f[3] : "Normal");
-                    page.GetComponent<PageAudioPlayList>()?.AudiFileNameList.Add(key);
-                    o.Name = key;
-                    if (page.GetComponent<BGPerPage>() is { } bg) bg.AudioCount++;
-                    return o;
-                }
-            case "Background":
-                {
-                    var o = Instance("Background/" + CleanAssetName(Field(1)), Child(page, StoryPageTemplates.BackgroundChild), key);
-                    o.LocalPosition = Vector3.Zero;
-                    o.LocalScale = new Vector3(0.3844748f);
-                    return o;
-                }
-            case "LettersSymbols":
-                {
-                    var o = PlaceAsset("LettersSymbols/", Child(page, StoryPageTemplates.AssetsChild), key, f);
-                    if (f.Length != 5) SetLettersAudio(Field(5), o);
-                    return o;
-                }
-            case "CustomImage":
-                {
-                    if (Game.Data.Resolve(Field(1) + ".png") is null) throw new FormatException("photo name leaves the data folder");
-                    var o = Instance("Custom/CustomImage", Child(page, StoryPageTemplates.AssetsChild), key);
-                    PosStringToVector(Field(2), o);
-                    ScaleStringToVector(Field(3), o);
-                    RotStringToEulerAngles(Field(4), o);
-                    StartRoutine(LoadImageCoroutine(f[1], o));
-                    if (page.GetComponent<BGPerPage>() is { } bg) bg.CustomeImageCount++;
-                    return o;
-                }
-            default:
-                if (!Enum.TryParse<ObjectType>(f[0], false, out _)) throw new FormatException($"unknown kind '{f[0]}'");
-                return PlaceAsset(f[0] + "/", Child(page, StoryPageTemplates.AssetsChild), key, f);
-        }
-    }
-
-    // A record whose fields do not parse leaves a half-made object; Load removes it and skips the record.
-
-    /// <summary>An asset record's template under <paramref name="parent"/>: position and rotation on the root, scale on the image, the kind marker tagged.</summary>
-    private SceneObject PlaceAsset(string folder, SceneObject parent, string key, string[] f)
-    {
-        if (f.Length < 5) throw new FormatException($"{f.Length} fields");
-        var o = Instance(folder + CleanAssetName(f[1]), parent, key);
-        PosStringToVector(f[2], o);
-        ScaleStringToVector(f[3], Child(o, PlacedObjectTemplates.ImageChild));
-        RotStringToEulerAngles(f[4], o);
-        Child(o, PlacedObjectTemplates.MarkerChild).Tag = "AssetOnCanves";
-        return o;
-    }
-
     // ---- record field parsers --------------------------------------------------------------
 
-    public Vector3 PosStringToVector(string value, SceneObject obj)
-    {
-        var v = RecordText.ParseVector(value);
-        obj.LocalPosition = v;
-        return v;
-    }
+    public Vector3 PosStringToVector(string value, SceneObject obj) => RecordFields.Position(value, obj);
 
     public Vector3 TextPosStringToVector(string value, SceneObject obj)
     {
@@ -422,77 +274,22 @@ public sealed class SaveLoadManager : Component
         return v;
     }
 
-    public Vector3 ScaleStringToVector(string value, SceneObject obj)
-    {
-        var v = RecordText.ParseVector(value);
-        obj.LocalScale = v;
-        return v;
-    }
+    public Vector3 ScaleStringToVector(string value, SceneObject obj) => RecordFields.Scale(value, obj);
 
-    public Vector3 RotStringToEulerAngles(string value, SceneObject obj)
-    {
-        var v = RecordText.ParseVector(value);
-        obj.LocalEuler = v;
-        return v;
-    }
+    public Vector3 RotStringToEulerAngles(string value, SceneObject obj) => RecordFields.Rotation(value, obj);
 
     /// <summary>A flipped bubble's text is turned back so that it reads correctly.</summary>
-    public Vector3 TextRoatation(string value, SceneObject BubbleInputText)
-    {
-        var v = RecordText.ParseVector(value);
-        if (v.Y is 180f or -180f) BubbleInputText.LocalEuler = new Vector3(0, 180, 0);
-        return v;
-    }
+    public Vector3 TextRoatation(string value, SceneObject BubbleInputText) => RecordFields.TextRotation(value, BubbleInputText);
 
-    public Color ColorCodeStringToTextColor(string value, SceneObject obj)
-    {
-        if (!Color.TryParseHex("#" + value, out var colour)) return new Color(0, 0, 0, 0);
-        var label = obj.ChildCount > PlacedObjectTemplates.ShownTextChild ? obj.GetChild(PlacedObjectTemplates.ShownTextChild).GetComponent<Label>() : null;
-        if (label is not null) label.Color = colour;
-        return colour;
-    }
+    public Color ColorCodeStringToTextColor(string value, SceneObject obj) => RecordFields.TextColour(value, obj);
 
-    public string TextStringToText(string value, SceneObject obj)
-    {
-        var field = obj.GetComponent<InputField>();
-        if (field is not null) field.Text = value;
-        return value;
-    }
+    public string TextStringToText(string value, SceneObject obj) => RecordFields.Text(value, obj);
 
-    public void TextBgSet(string value, SceneObject InputFileds)
-    {
-        if (InputFileds.GetComponent<InputField>() is { } field) InputFieldBgChange.SetBackground(field, value);
-    }
+    public void TextBgSet(string value, SceneObject InputFileds) => RecordFields.TextBackground(value, InputFileds);
 
-    public void SetLettersAudio(string CurrentPronounce, SceneObject obj)
-    {
-        if (CurrentPronounce.Length == 0) return;
-        int n = int.Parse(CurrentPronounce, NumberStyles.Integer, CultureInfo.InvariantCulture);
-        if (n == 0) return;
-        ObjectsSaveLoad.PronounceWidget(obj)?.GetComponent<PronounceSelectStatus>()?.SetPronounce(n, n);
-    }
+    public void SetLettersAudio(string CurrentPronounce, SceneObject obj) => RecordFields.LettersAudio(CurrentPronounce, obj);
 
-    public IEnumerator LoadImageCoroutine(string ImageFileName, SceneObject Tmp)
-    {
-        var bytes = Game.Data.ReadAllBytes(ImageFileName + ".png");
-        if (bytes is not null)
-        {
-            try
-            {
-                var sprite = Sprite.FromPngExact(bytes, ImageFileName, Vector2.Zero);
-                var image = Tmp.GetComponent<Image>();
-                if (image is not null)
-                {
-                    image.Sprite = sprite;
-                    image.SetNativeSize();
-                }
-                Log.Line("done load");
-            }
-            catch (InvalidDataException e) { Log.Line($"Photo '{ImageFileName}.png' could not be read: {e.Message}"); }
-        }
-        else Log.Line($"Photo '{ImageFileName}.png' is missing.");
-        yield return null;
-    }
+    public IEnumerator LoadImageCoroutine(string ImageFileName, SceneObject Tmp) => RecordFields.Photo(ImageFileName, Tmp);
 
     // ---- publishing from the editor --------------------------------------------------------
 

@@ -7,14 +7,34 @@ internal static class StoryPages
 {
     public static CanvasProperties? Model() => Game.Find("KidCanvases")?.GetComponent<CanvasProperties>();
 
-    /// <summary>The shown page `Canvas&lt;CurentPage + 1&gt;`.</summary>
+    /// <summary>The shown page `Canvas&lt;CurentPage + 1&gt;` of the editor's page model, or in "OnlinePlay" of the player's.</summary>
     public static SceneObject? ShownPage()
     {
-        var m = Model();
-        return m is null ? null : Game.Find("Canvas" + (m.CurentPage + 1));
+        int? page = Mood() == Moods.OnlinePlay
+            ? Game.Find("KidCanvases")?.GetComponent<OnlineCanvasProperties>()?.CurentPage
+            : Model()?.CurentPage;
+        return page is { } p ? Game.Find("Canvas" + (p + 1)) : null;
     }
 
-    public static string CurrentStoryId() => Game.Find("StoryIds")?.GetComponent<CreatedStoryId>()?.CurrentStoryId ?? "";
+    /// <summary>The story being opened: the editor's, or in "OnlinePlay" the name of the player's story object on "Stories".</summary>
+    public static string CurrentStoryId()
+    {
+        if (Mood() == Moods.OnlinePlay && Game.Find("Stories")?.GetComponent<OnlineStoriesProperties>()?.Story is { } story) return story.Name;
+        return Game.Find("StoryIds")?.GetComponent<CreatedStoryId>()?.CurrentStoryId ?? "";
+    }
+
+    /// <summary>
+    /// Before a page being read is left: the music plays again, the page's sequence of recordings ends, its sounds
+    /// stop and its voice icons show.
+    /// </summary>
+    public static void LeavePageAudio(SceneObject? page)
+    {
+        MuteMusic(false);
+        var list = page?.GetComponent<PageAudioPlayList>();
+        if (list is not null) list.ToPlayNextAudio = false;
+        page?.GetComponent<CloseAudio>()?.CloseCanvasAudio();
+        list?.ShowIcon();
+    }
 
     public static string Mood() => Game.Settings.GetString(Moods.Key);
 

@@ -141,17 +141,22 @@ public class SettingsStoreTests : IDisposable
     private string[] Staged() => Directory.GetFiles(dir, "*" + DataFolder.StagedSuffix);
 
     [Theory]
-    [InlineData("commit")]
-    [InlineData("roll back")]
-    [InlineData("failed commit")]
-    public void A_file_written_in_a_batch_takes_its_name_only_when_the_batch_commits(string end)
+    [InlineData("commit", false)]
+    [InlineData("roll back", false)]
+    [InlineData("failed commit", false)]
+    [InlineData("commit", true)]
+    [InlineData("roll back", true)]
+    public void A_file_written_or_moved_in_within_a_batch_takes_its_name_only_when_the_batch_commits(string end, bool movedIn)
     {
         var (s, d) = Folder();
         using var _ = s;
         d.WriteAllBytes("photo.png", new byte[] { 1 });
+        if (movedIn) d.WriteAllBytes("download.part", new byte[] { 2, 2 });
         s.BeginBatch();
         s.SetString("Record", "new");
-        d.WriteAllBytes("photo.png", new byte[] { 2, 2 });
+        if (movedIn) d.MoveIn("download.part", "photo.png");
+        else d.WriteAllBytes("photo.png", new byte[] { 2, 2 });
+        Assert.False(d.Exists("download.part"));
         Assert.Equal(new byte[] { 1 }, d.ReadAllBytes("photo.png"));
         Assert.Single(Staged());
         bool committed = end switch

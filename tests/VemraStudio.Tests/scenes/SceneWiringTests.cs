@@ -12,6 +12,8 @@ public class SceneWiringTests
         [IconDragScene.Name] = ["Background/Sky", "Animals/Cat", "Character/BoyIdle", "LettersSymbols/Alif", "LettersSymbols/LetterA", "LettersSymbols/BubbleSpeech", "RecordButton", "InputFieldTextEditable2", "Custom/CustomImage",
             .. Enum.GetNames<QuizType>().Select(k => "Quizzes/" + k)],
         [MainMenuScene.Name] = ["BookCovers/BookCover1", "OnlineBookCovers/OnlineCover1"],
+        [OnlinePlayerScene.Name] = ["Background/Sky", "Animals/Cat", "Character/BoyIdle", "LettersSymbols/Alif", "LettersSymbols/BubbleSpeech", "OnlineRecordButton", "InputFieldTextEditable2", "Custom/CustomImage",
+            .. Enum.GetNames<QuizType>().Select(k => "Quizzes/" + k)],
     };
 
     /// <summary>
@@ -21,6 +23,11 @@ public class SceneWiringTests
     private static readonly Dictionary<string, string[]> OfOtherScenes = new()
     {
         [MainMenuScene.Name] = ["CreatingIdManager", "RetriveManager"],
+        // The editor reads the player's story object only in "OnlinePlay".
+        [IconDragScene.Name] = ["Stories"],
+        // The player places the editor's templates, whose editing parts (drag, pickers, text windows, the pager's
+        // editing step) never run while a fetched story is read.
+        [OnlinePlayerScene.Name] = ["StoryMoods", "SelectSound", "AssetsScrollBarHolder", "AssetsScrollBars", "TextToBubbleWindowHolder", "BubbleToBubbleWindowHolder", "TrashDelete"],
     };
 
     /// <summary>Lookups of parts not built yet.</summary>
@@ -30,6 +37,7 @@ public class SceneWiringTests
     [InlineData(IconDragScene.Name)]
     [InlineData(TsestSignScene.Name)]
     [InlineData(MainMenuScene.Name)]
+    [InlineData(OnlinePlayerScene.Name)]
     [InlineData(DemoScene.Name)]
     [InlineData(CloudTestScene.Name)]
     public void Every_name_the_scene_looks_up_exists_and_every_binding_resolves(string scene)
