@@ -120,7 +120,7 @@ internal sealed class StoryFetch
         if (rowsDelivered && !DoneStoryInfoRetrive)
         {
             quiet = 0;
-            CopyRows();
+            CopyRows(InfoArray);
             if (state != State.Working) return state;
         }
         if (settingsDelivered && !settingsNoticed)
@@ -166,8 +166,9 @@ internal sealed class StoryFetch
     private static bool TryCount(string value, out int n) => int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out n);
 
     /// <summary>The published rows into the keys of a local story record (held until the commit), and the downloads they name.</summary>
-    private void CopyRows()
+    internal void CopyRows(string[,] table)
     {
+        InfoArray = table;
         progress(5);
         var id = StoryId;
         var rows = new Dictionary<string, string>(StringComparer.Ordinal);
