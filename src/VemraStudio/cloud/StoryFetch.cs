@@ -240,8 +240,9 @@ internal sealed class StoryFetch
         var f = value.Split('|');
         if (key.Contains("Quiz", StringComparison.Ordinal) && !key.Contains("QuizTotal", StringComparison.Ordinal))
         {
-            foreach (var photo in QuizPhotos(f)) DownloadImage(key + "_" + photo);
-            if (f.Length > 2 && f[2] is not ("" or QuizRecords.NoAudio)) DownloadAudio(f[2]);
+            // What the publish sends of a quiz: its gallery photos and its question recording.
+            foreach (var photo in UploadeSavedStory.QuizPhotos(value)) DownloadImage(key + "_" + photo);
+            if (UploadeSavedStory.QuestionRecording(value) is { } question) DownloadAudio(question);
         }
         else if (f[0] == "Audio")
         {
@@ -250,23 +251,6 @@ internal sealed class StoryFetch
             else if (!value.Contains("Null", StringComparison.Ordinal) && f.Length > 1) DownloadAudio(f[1]);
         }
         else if (f[0] == "CustomImage" && f.Length > 1) DownloadImage(f[1]);
-    }
-
-    /// <summary>
-    /// The gallery photos a quiz record names, as the publish uploads them: every field from field 3 of the image
-    /// kinds that names a "CustomImage", field 3 of word to letters, and the one or two names of each card pair.
-    /// </summary>
-    private static IEnumerable<string> QuizPhotos(string[] f)
-    {
-        bool Photo(string x) => x.Contains(nameof(ObjectType.CustomImage), StringComparison.Ordinal);
-        var answers = f.Skip(3).Where(Photo);
-        return f[0] switch
-        {
-            nameof(QuizType.ImageMultiQuiz) or nameof(QuizType.SortImageQuiz) or nameof(QuizType.MatchImageToWord) => answers,
-            nameof(QuizType.WordToLetterQuiz) => f.Length > 3 && Photo(f[3]) ? [f[3]] : [],
-            nameof(QuizType.FindMatchCardQuiz) => answers.SelectMany(x => x.Split('/')).Where(Photo),
-            _ => [],
-        };
     }
 
     // ---- downloads --------------------------------------------------------------------------------
@@ -370,11 +354,9 @@ internal sealed class StoryFetch
     /// <summary>A message box in the current language; with a language other than Arabic or English it shows without text.</summary>
     public static void ShowMessage(Engine engine, SceneObject? box, SceneObject? textObject, Bilingual message)
     {
-        box?.SetActive(true);
         var label = textObject?.GetComponent<Label>();
-        if (AppLanguage.IsArabic(engine)) AppLanguage.SetText(label, message.Arabic, arabic: true);
-        else if (AppLanguage.IsEnglish(engine)) AppLanguage.SetText(label, message.English, arabic: false);
-        else if (label is not null) label.Text = "";
+        if (label is not null && !AppLanguage.IsArabic(engine) && !AppLanguage.IsEnglish(engine)) label.Text = "";
+        UploadeSavedStory.ShowMessage(engine, box, label, message);
     }
 
     /// <summary>The loading page of the current language (Arabic unless English is chosen).</summary>
