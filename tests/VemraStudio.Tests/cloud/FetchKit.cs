@@ -61,7 +61,7 @@ internal static class FetchKit
     public static Platform.UI.Label Search(this MenuWorld w, string typed, bool wait = true)
     {
         if (w.Host.Engine.ActiveSceneName != MainMenuScene.Name) w.OpenMenu();
-        var bar = w.Host.Component<Platform.UI.Label>("TextLoadBar");
+        var bar = w.Host.Object("@SearchOnlineStory").GetComponent<SearchOnlineStory>()!.TextLoadBar!.GetComponent<Platform.UI.Label>()!;
         w.Host.Tap("StorySearchButton");
         w.Host.Component<Platform.UI.InputField>("SearchInput").Text = typed;
         w.Host.Tap("SearchButton");
