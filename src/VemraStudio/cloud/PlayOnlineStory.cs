@@ -35,11 +35,13 @@ public sealed class PlayOnlineStory : Component
     public SceneObject? ErrorMessage, ErrorMessageText;
 
     private StoryFetch? fetch;
+    /// <summary>A fetch runs whose end has not been acted on yet.</summary>
+    private bool fetching;
     /// <summary>The version the rows being fetched are stored under; null while only the settings are read.</summary>
     private string? fetchingUpdate;
     private Func<bool>? pending;
 
-    public override void OnWake() => pending = SignInFlow.Pending(this, () => fetch is { Working: true });
+    public override void OnWake() => pending = SignInFlow.Pending(this, () => fetching);
 
     public override void OnStart()
     {
@@ -57,13 +59,14 @@ public sealed class PlayOnlineStory : Component
     public override void OnDestroyed()
     {
         fetch?.Cancel();
+        fetching = false;
         SignInFlow.Done(this, pending);
     }
 
     /// <summary>The cover's tap.</summary>
     public void Tap()
     {
-        if (fetch is { Working: true }) return;
+        if (fetching) return;
         CurrentLanguage = AppLanguage.Current(Engine);
         StoryFetch.Loading(Engine, ArabicLoadingPage, EnglishLoadingPage, true);
         StoryId = Owner.Name;
@@ -91,6 +94,7 @@ public sealed class PlayOnlineStory : Component
     private void Fetch(bool rows)
     {
         fetch = new StoryFetch(this, StoryId, versionedRecordings: true, Bar);
+        fetching = true;
         if (rows) GetStoryInfoSnapShot();
         GetStorySettingSnapShot();
     }
@@ -113,7 +117,7 @@ public sealed class PlayOnlineStory : Component
 
     public override void OnUpdate()
     {
-        if (fetch is not { Working: true } f) return;
+        if (!fetching || fetch is not { } f) return;
         bool copied = f.DoneStoryInfoRetrive;
         var state = f.Step(Game.DeltaTime);
         Mirror(f);
@@ -184,6 +188,7 @@ public sealed class PlayOnlineStory : Component
     private void Failed(string why)
     {
         Log.Line($"Opening story '{StoryId}' failed: {why}");
+        fetching = false;
         fetchingUpdate = null;
         LoadBar?.SetActive(false);
         StoryFetch.Loading(Engine, ArabicLoadingPage, EnglishLoadingPage, false);
@@ -192,6 +197,7 @@ public sealed class PlayOnlineStory : Component
 
     public void PlayOnlineStoryScene()
     {
+        fetching = false;
         fetchingUpdate = null;
         Bar(100);
         var holder = Engine.Find("StoryIds")?.GetComponent<OnlineLoadedStory>();

@@ -26,15 +26,18 @@ public sealed class RetriveUserStoryInfo : Component
     public StorageReference? storage_ref;
 
     private StoryFetch? fetch;
+    /// <summary>A fetch runs whose end has not been acted on yet.</summary>
+    private bool fetching;
     private Func<bool>? pending;
 
-    public override void OnWake() => pending = SignInFlow.Pending(this, () => fetch is { Working: true });
+    public override void OnWake() => pending = SignInFlow.Pending(this, () => fetching);
 
     public override void OnStart() => storage_ref = CloudServices.Of(Engine)?.FileStore.RootReference;
 
     public override void OnDestroyed()
     {
         fetch?.Cancel();
+        fetching = false;
         SignInFlow.Done(this, pending);
     }
 
@@ -47,6 +50,7 @@ public sealed class RetriveUserStoryInfo : Component
         LoadBar?.SetActive(true);
         CurrentStoryId = Engine.Find("StoryIds")?.GetComponent<CreatedStoryId>()?.CurrentStoryId ?? "";
         fetch = new StoryFetch(this, CurrentStoryId, versionedRecordings: true, Bar);
+        fetching = true;
         GetStoryInfoSnapShot();
     }
 
@@ -62,7 +66,7 @@ public sealed class RetriveUserStoryInfo : Component
 
     public override void OnUpdate()
     {
-        if (fetch is not { Working: true } f) return;
+        if (!fetching || fetch is not { } f) return;
         bool copied = f.DoneStoryInfoRetrive;
         var state = f.Step(Game.DeltaTime);
         InfoArray = f.InfoArray;
@@ -90,6 +94,7 @@ public sealed class RetriveUserStoryInfo : Component
     public void DoneAll()
     {
         var id = CurrentStoryId;
+        fetching = false;
         if (!fetch!.Commit(settings => settings.SetString(id + "RetriveStroyInfo", "Done")))
         {
             Failed(fetch.Failure);
@@ -101,6 +106,7 @@ public sealed class RetriveUserStoryInfo : Component
     private void Failed(string why)
     {
         Log.Line($"Restoring story '{CurrentStoryId}' failed: {why}");
+        fetching = false;
         LoadBar?.SetActive(false);
         var registry = MenuObjectsRefrance.Of(Engine);
         StoryFetch.Loading(Engine, registry?.ArabicLoadingPage, registry?.EnglishLoadingPage, false);

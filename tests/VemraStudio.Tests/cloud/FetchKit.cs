@@ -62,7 +62,9 @@ internal static class FetchKit
     {
         if (w.Host.Engine.ActiveSceneName != MainMenuScene.Name) w.OpenMenu();
         var bar = w.Host.Object("@SearchOnlineStory").GetComponent<SearchOnlineStory>()!.TextLoadBar!.GetComponent<Platform.UI.Label>()!;
-        w.Host.Tap("StorySearchButton");
+        // A message still open from before is closed first, as a user closes it.
+        if (w.Host.TryObject("ErrorMessage") is not null) w.Host.Tap("ErrorMessageOk");
+        if (w.Host.TryObject("StorySearchHolder") is null) w.Host.Tap("StorySearchButton");
         w.Host.Component<Platform.UI.InputField>("SearchInput").Text = typed;
         w.Host.Tap("SearchButton");
         if (wait) Assert.True(w.Host.Idle(20));
