@@ -70,7 +70,13 @@ public class FetchBenchmarks
         while (publisher.IsStoryUloading) author.Frames(1);
         if (s.GetString(Id + "IsUploade") != "DoneUploade") throw new InvalidOperationException("the story was not published");
 
-        reader.Engine.Settings.SetString("UserEmailId", readerUid);
+        var r = reader.Engine.Settings;
+        r.SetString("UserEmailId", readerUid);
+        r.SetString("UserName", "Reader");
+        r.SetString("UserType", "Teacher");
+        r.SetString("CurrentLanguage", "English");
+        r.SetString(ShowFeedbackWindow.Key, ShowFeedbackWindow.Done);
+        reader.LoadScene("MainMenu");
         rows = CopyTable();
     }
 
@@ -107,7 +113,8 @@ public class FetchBenchmarks
         s.SetString("UserOnlineStoriesIdHolder", "");
         foreach (var file in Directory.GetFiles(reader.Engine.Data.Root, Id + "*")) File.Delete(file);
         reader.LoadScene("MainMenu");
-        reader.Frames(2);
+        if (!reader.Idle()) throw new InvalidOperationException("the menu did not settle");
+        reader.Tap("StorySearchButton");
         reader.Component<SearchOnlineStory>("@SearchOnlineStory").SearchInput!.Text = Id;
     }
 
@@ -116,13 +123,13 @@ public class FetchBenchmarks
     {
         using (reader.Engine.Enter()) reader.Component<SearchOnlineStory>("@SearchOnlineStory").Search();
         if (!reader.Idle(60) || reader.Engine.ActiveSceneName != "PlayOnlineStory" || !reader.Engine.Data.Exists(Id + "-Canvas20-5.png"))
-            throw new InvalidOperationException("the story was not fetched");
+            throw new InvalidOperationException($"the story was not fetched (scene {reader.Engine.ActiveSceneName}):\n" + string.Join("\n", reader.Engine.Log.Lines.TakeLast(15)));
     }
 
     [Benchmark]
     public void CopySevenHundredRows()
     {
-        var owner = reader.Engine.RootObjects.First(r => r.Name == "StoryIds").GetComponent<OnlineLoadedStory>()!;
+        var owner = reader.Component<MenuObjectsRefrance>("@MenuObjectsRefrance");
         var fetch = new StoryFetch(owner, "COPY0001", versionedRecordings: false, _ => { });
         fetch.CopyRows(rows);
         if (!fetch.Commit(_ => { }) || reader.Engine.Settings.GetInt("COPY0001-Canvas20") != 33) throw new InvalidOperationException("the rows were not copied");
