@@ -18,7 +18,7 @@ using Platform.UI;
 internal sealed class StoryFetch
 {
     public const float Patience = 60f;
-    public const int MaxQuizzes = 200;
+    public const int MaxQuizzes = QuizRecordReader.MaxQuizzes;
     public static readonly Bilingual FailedMessage = new("تعذر تحميل القصة. حاول مرة أخرى.", "The story could not be downloaded. Try again.");
 
     public enum State { Working, Arrived, Failed }

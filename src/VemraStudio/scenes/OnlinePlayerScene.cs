@@ -59,7 +59,6 @@ public static class OnlinePlayerScene
 
         var saver = new SceneObject("SaveLoadGameManager");
         saver.AddComponent<LoadOnlineStory>();
-        var quizLoader = saver.AddComponent<QuizSaveLoadMangaer>();
         var onlineQuizzes = saver.AddComponent<LoadOnlineQuiz>();
 
         var quizzes = new SceneObject("Quizzes", root) { SizeDelta = StoryPageTemplates.PageSize, AnchoredPosition = PagePosition };
@@ -69,8 +68,6 @@ public static class OnlinePlayerScene
         quizCounterLabel.Bold = true;
         quizCounterLabel.Direction = TextDirection.LeftToRight;
         quizzes.SetActive(false);
-        quizLoader.QuizzesProperty = quizzes;
-        quizLoader.QuizzesParent = container;
         onlineQuizzes.QuizzesParent = container;
 
         // The end page over the story.
