@@ -23,6 +23,20 @@ public sealed class Sprite
     public Vector2 Pivot { get; }
     public Vector4 Border { get; }
 
+    private TransparencyMap? transparency;
+
+    /// <summary>Where the picture is transparent (read once, at the first need).</summary>
+    internal TransparencyMap Transparency
+    {
+        get
+        {
+            if (transparency is { } known) return known;
+            using var pixels = Image.PeekPixels();
+            var map = new TransparencyMap(pixels);
+            return Interlocked.CompareExchange(ref transparency, map, null) ?? map;
+        }
+    }
+
     public static Sprite FromPng(byte[] bytes, string name = "", Vector2? pivot = null, Vector4 border = default)
     {
         using var data = SKData.CreateCopy(bytes);

@@ -86,7 +86,7 @@ public sealed class Image : Graphic, IRaycastTarget
         if (!silhouette && DrawCached(ctx, rect, color, paint)) { paint.ColorFilter = null; return; }
         bool whole = Type == ImageType.Simple || (Type == ImageType.Filled && FillAmount >= 1f);
         if (!silhouette && whole && ctx.Target is { } target && ctx.Clip is { } clip
-            && ImageBlit.TryDraw(target, clip, canvas.TotalMatrix, Sprite.Image, rect, alpha, color))
+            && ImageBlit.TryDraw(target, clip, canvas.TotalMatrix, Sprite, rect, alpha, color))
         {
             paint.ColorFilter = null;
             return;
@@ -161,9 +161,15 @@ public sealed class Image : Graphic, IRaycastTarget
             if (surface is null) return false;
             var sc = surface.Canvas;
             sc.Clear(SKColors.Transparent);
-            sc.SetMatrix(local.PostConcat(SKMatrix.CreateTranslation(-left, -top)));
-            using var p = new SKPaint { IsAntialias = true, ColorFilter = paint.ColorFilter };
-            DrawSprite(sc, rect, p);
+            var toCopy = local.PostConcat(SKMatrix.CreateTranslation(-left, -top));
+            // Drawn as the frame draws it while it changes, so that settling shows no change.
+            using var pixels = surface.PeekPixels();
+            if (Type == ImageType.Sliced || !ImageBlit.TryDraw(pixels, new SKRect(0, 0, w, h), toCopy, Sprite!, rect, 1f, color))
+            {
+                sc.SetMatrix(toCopy);
+                using var p = new SKPaint { IsAntialias = true, ColorFilter = paint.ColorFilter };
+                DrawSprite(sc, rect, p);
+            }
             cached = surface.Snapshot().ToRasterImage(true);
             cachedKey = key;
             cachedOrigin = (left, top);

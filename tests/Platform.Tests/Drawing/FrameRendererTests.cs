@@ -120,13 +120,14 @@ public class FrameRendererTests
         finally { Directory.Delete(dir, true); }
     }
 
-    /// <summary>A picture with detail everywhere: stripes, a ring and a soft edge.</summary>
-    private static Sprite Detailed()
+    /// <summary>A picture with detail everywhere (stripes, a ring and soft edges), in a transparent margin.</summary>
+    private static Sprite Detailed(int margin = 0)
     {
-        using var bmp = new SKBitmap(96, 64);
+        using var bmp = new SKBitmap(96 + 2 * margin, 64 + 2 * margin);
         using (var c = new SKCanvas(bmp))
         {
             c.Clear(SKColors.Transparent);
+            c.Translate(margin, margin);
             using var p = new SKPaint { IsAntialias = true };
             for (int i = 0; i < 12; i++)
             {
@@ -182,6 +183,8 @@ public class FrameRendererTests
     private static SKColor[] Pixels(SKBitmap b) => b.Pixels;
 
     [Theory]
+    [InlineData(0f, 1.3f, 1.3f, 0.3f, 1f, false, false)]
+    [InlineData(0f, -0.5f, 0.55f, 0.6f, 1f, true, true)]
     [InlineData(25f, 1f, 1f, 0.25f, 1f, false, false)]
     [InlineData(140f, -1.3f, 0.8f, 0.7f, 1f, false, false)]
     [InlineData(-70f, 0.6f, 0.6f, 0f, 0.5f, true, false)]
@@ -189,10 +192,11 @@ public class FrameRendererTests
     public void A_picture_drawn_into_the_frame_directly_looks_as_the_canvas_draws_it(float degrees, float sx, float sy, float offset, float alpha, bool tinted, bool clipped)
     {
         const int W = 240, H = 200;
-        var sprite = Detailed();
+        // The margin makes rows start and end in transparent texels, which are left out.
+        var sprite = Detailed(margin: 32);
         var matrix = SKMatrix.CreateTranslation(W / 2f + offset, H / 2f + offset * 0.6f)
             .PreConcat(SKMatrix.CreateRotationDegrees(degrees)).PreConcat(SKMatrix.CreateScale(sx, sy));
-        var rect = new SKRect(-48, -32, 48, 32);
+        var rect = new SKRect(-60, -48, 60, 48);
         var clip = clipped ? new SKRect(60.4f, 50.7f, 170.2f, 141.5f) : new SKRect(0, 0, W, H);
         var tint = tinted ? new Color(0.9f, 0.6f, 0.3f) : Color.White;
         var info = new SKImageInfo(W, H, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
@@ -210,15 +214,13 @@ public class FrameRendererTests
         using var direct = new SKBitmap(info);
         direct.Erase(new SKColor(250, 240, 200));
         using (var target = direct.PeekPixels())
-            Assert.True(ImageBlit.TryDraw(target, clip, matrix, sprite.Image, rect, alpha, tint));
-        using (var target = direct.PeekPixels())
-            Assert.False(ImageBlit.TryDraw(target, clip, SKMatrix.CreateScale(sx, sy), sprite.Image, rect, alpha, tint), "upright pictures are left to the canvas");
+            Assert.True(ImageBlit.TryDraw(target, clip, matrix, sprite, rect, alpha, tint));
 
         var background = new SKColor(250, 240, 200);
         var want = expected.Pixels;
         var got = direct.Pixels;
         int drawn = want.Count(p => p != background), apart = 0, worst = 0;
-        Assert.True(drawn > 1500, "the picture is drawn");
+        Assert.True(drawn > 500, "the picture is drawn");
         for (int i = 0; i < want.Length; i++)
         {
             int d = Math.Max(Math.Max(Math.Abs(want[i].Red - got[i].Red), Math.Abs(want[i].Green - got[i].Green)), Math.Max(Math.Abs(want[i].Blue - got[i].Blue), Math.Abs(want[i].Alpha - got[i].Alpha)));
