@@ -26,6 +26,11 @@ internal static unsafe class ImageBlit
         if (!Avx2.IsSupported || !Fma.IsSupported) return false;
         if (matrix.Persp0 != 0 || matrix.Persp1 != 0 || matrix.Persp2 != 1) return false;
         if (target.ColorType is not (SKColorType.Bgra8888 or SKColorType.Rgba8888) || target.AlphaType != SKAlphaType.Premul) return false;
+        if (dest.Width == 0 || dest.Height == 0) return true;
+        if (!ToTexels(matrix, dest, sprite, out var inv)) return true;
+        // Drawn at half its size or less, a large picture is drawn from its copy of half the size.
+        float minification = MathF.Min(MathF.Sqrt(inv.ScaleX * inv.ScaleX + inv.SkewY * inv.SkewY), MathF.Sqrt(inv.SkewX * inv.SkewX + inv.ScaleY * inv.ScaleY));
+        for (; minification >= 2 && sprite.Halved is { } half; minification /= 2) sprite = half;
         var src = sprite.Image.PeekPixels();
         if (src is null) return false;
         using (src)
@@ -34,11 +39,8 @@ internal static unsafe class ImageBlit
             int w = src.Width, h = src.Height;
             // Texels are read in pairs along a row.
             if (w < 2 || h < 1) return false;
-            if (dest.Width == 0 || dest.Height == 0) return true;
-            // Source pixels to target pixels, and back.
-            var toTarget = SKMatrix.Concat(matrix, new SKMatrix(dest.Width / w, 0, dest.Left, 0, dest.Height / h, dest.Top, 0, 0, 1));
-            if (!toTarget.TryInvert(out var inv)) return true;
-            var bounds = toTarget.MapRect(new SKRect(0, 0, w, h));
+            if (!ToTexels(matrix, dest, sprite, out inv)) return true;
+            var bounds = SKMatrix.Concat(matrix, ToDest(dest, w, h)).MapRect(new SKRect(0, 0, w, h));
             clip.Intersect(new SKRect(0, 0, target.Width, target.Height));
             if (!clip.IntersectsWith(bounds)) return true;
             var area = SKRect.Intersect(bounds, clip);
@@ -56,6 +58,12 @@ internal static unsafe class ImageBlit
             return true;
         }
     }
+
+    // The sprite's texels to the destination rectangle, and target pixels back to texels.
+    private static SKMatrix ToDest(SKRect dest, int w, int h) => new(dest.Width / w, 0, dest.Left, 0, dest.Height / h, dest.Top, 0, 0, 1);
+
+    private static bool ToTexels(SKMatrix matrix, SKRect dest, Sprite sprite, out SKMatrix inv) =>
+        SKMatrix.Concat(matrix, ToDest(dest, sprite.Width, sprite.Height)).TryInvert(out inv);
 
     private readonly struct Job
     {

@@ -37,6 +37,28 @@ public sealed class Sprite
         }
     }
 
+    /// <summary>Pictures of at least this many texels keep a copy of half their size for drawing them small.</summary>
+    internal const int HalvedFrom = 512 * 512;
+
+    private Sprite? halved;
+
+    /// <summary>
+    /// The picture at half its size (made at the first need), for drawing it at half its size or less: it reads a quarter
+    /// of the memory and shows less aliasing. Null for small pictures and for those not in 32-bit premultiplied pixels.
+    /// </summary>
+    internal Sprite? Halved
+    {
+        get
+        {
+            if (halved is { } known) return known;
+            if ((long)Width * Height < HalvedFrom) return null;
+            using var pixels = Image.PeekPixels();
+            if (pixels is null || pixels.BytesPerPixel != 4 || Image.AlphaType is not (SKAlphaType.Premul or SKAlphaType.Opaque)) return null;
+            var copy = new Sprite(HalfSizeCopy.Make(pixels), Name + " (half)", Pivot);
+            return Interlocked.CompareExchange(ref halved, copy, null) ?? copy;
+        }
+    }
+
     public static Sprite FromPng(byte[] bytes, string name = "", Vector2? pivot = null, Vector4 border = default)
     {
         using var data = SKData.CreateCopy(bytes);

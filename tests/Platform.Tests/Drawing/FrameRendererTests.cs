@@ -216,17 +216,98 @@ public class FrameRendererTests
         using (var target = direct.PeekPixels())
             Assert.True(ImageBlit.TryDraw(target, clip, matrix, sprite, rect, alpha, tint));
 
-        var background = new SKColor(250, 240, 200);
-        var want = expected.Pixels;
-        var got = direct.Pixels;
-        int drawn = want.Count(p => p != background), apart = 0, worst = 0;
+        var (drawn, apart, worst) = Compare(expected, direct, new SKColor(250, 240, 200));
         Assert.True(drawn > 500, "the picture is drawn");
-        for (int i = 0; i < want.Length; i++)
+        Assert.True(apart < drawn / 200 && worst < 48, $"{apart} of {drawn} pixels differ by more than 24 (at most {worst})");
+    }
+
+    /// <summary>Pixels of <paramref name="want"/> other than the background, those of them that differ by more than 24, and the largest difference.</summary>
+    private static (int Drawn, int Apart, int Worst) Compare(SKBitmap want, SKBitmap got, SKColor background)
+    {
+        var a = want.Pixels;
+        var b = got.Pixels;
+        int drawn = 0, apart = 0, worst = 0;
+        for (int i = 0; i < a.Length; i++)
         {
-            int d = Math.Max(Math.Max(Math.Abs(want[i].Red - got[i].Red), Math.Abs(want[i].Green - got[i].Green)), Math.Max(Math.Abs(want[i].Blue - got[i].Blue), Math.Abs(want[i].Alpha - got[i].Alpha)));
+            if (a[i] != background) drawn++;
+            int d = Math.Max(Math.Max(Math.Abs(a[i].Red - b[i].Red), Math.Abs(a[i].Green - b[i].Green)), Math.Max(Math.Abs(a[i].Blue - b[i].Blue), Math.Abs(a[i].Alpha - b[i].Alpha)));
             worst = Math.Max(worst, d);
             if (d > 24) apart++;
         }
-        Assert.True(apart < drawn / 200 && worst < 48, $"{apart} of {drawn} pixels differ by more than 24 (at most {worst})");
+        return (drawn, apart, worst);
+    }
+
+    [Theory]
+    [InlineData(0f, 0.31f)]
+    [InlineData(12f, -0.45f)]
+    public void A_large_picture_drawn_small_looks_as_the_canvas_draws_it_from_mipmaps(float degrees, float scale)
+    {
+        // Discs and bars on 640×480: large enough to be drawn from a half-size copy below half its size.
+        using var bmp = new SKBitmap(640, 480);
+        using (var c = new SKCanvas(bmp))
+        {
+            c.Clear(SKColors.Transparent);
+            using var p = new SKPaint { IsAntialias = true };
+            for (int i = 0; i < 8; i++)
+            {
+                p.Color = SKColor.FromHsl(i * 45, 70, 50);
+                c.DrawCircle(80 + i * 70, 120 + (i % 3) * 110, 60, p);
+                c.DrawRect(i * 80, 400, 40, 60, p);
+            }
+        }
+        var sprite = Sprite.FromBitmap(bmp, "large");
+        Assert.True(sprite.Width * sprite.Height >= Sprite.HalvedFrom);
+        const int W = 300, H = 240;
+        var matrix = SKMatrix.CreateTranslation(W / 2f + 0.3f, H / 2f).PreConcat(SKMatrix.CreateRotationDegrees(degrees)).PreConcat(SKMatrix.CreateScale(scale, Math.Abs(scale)));
+        var rect = new SKRect(-320, -240, 320, 240);
+        var info = new SKImageInfo(W, H, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
+        using var expected = new SKBitmap(info);
+        using (var c = new SKCanvas(expected))
+        {
+            c.Clear(SKColors.White);
+            c.SetMatrix(matrix);
+            using var paint = new SKPaint { IsAntialias = true };
+            c.DrawImage(sprite.Image, rect, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), paint);
+        }
+        using var direct = new SKBitmap(info);
+        direct.Erase(SKColors.White);
+        using (var target = direct.PeekPixels())
+            Assert.True(ImageBlit.TryDraw(target, new SKRect(0, 0, W, H), matrix, sprite, rect, 1f, Color.White));
+        var (drawn, apart, worst) = Compare(expected, direct, SKColors.White);
+        Assert.True(drawn > 5000, "the picture is drawn");
+        Assert.True(apart < drawn / 100 && worst < 96, $"{apart} of {drawn} pixels differ by more than 24 (at most {worst})");
+    }
+
+    [Theory]
+    [InlineData(16, 8)]
+    [InlineData(19, 7)]
+    [InlineData(3, 1)]
+    public void A_half_size_copy_holds_the_mean_of_each_block_of_four(int w, int h)
+    {
+        // Premultiplied texels: no channel above the alpha.
+        var rnd = new Random(w * 31 + h);
+        var texels = new uint[w * h];
+        for (int i = 0; i < texels.Length; i++)
+        {
+            uint a = (uint)rnd.Next(256);
+            texels[i] = a << 24 | (uint)rnd.Next((int)a + 1) << 16 | (uint)rnd.Next((int)a + 1) << 8 | (uint)rnd.Next((int)a + 1);
+        }
+        using var bmp = new SKBitmap(new SKImageInfo(w, h, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+        using (var target = bmp.PeekPixels()) texels.AsSpan().CopyTo(target.GetPixelSpan<uint>());
+        using var pixels = bmp.PeekPixels();
+        using var half = HalfSizeCopy.Make(pixels);
+        using var halfPixels = half.PeekPixels();
+        Assert.Equal(((w + 1) / 2, (h + 1) / 2), (halfPixels.Width, halfPixels.Height));
+        var got = halfPixels.GetPixelSpan<uint>();
+        for (int y = 0; y < halfPixels.Height; y++)
+            for (int x = 0; x < halfPixels.Width; x++)
+            {
+                int x0 = 2 * x, x1 = Math.Min(w - 1, x0 + 1), y0 = 2 * y, y1 = Math.Min(h - 1, y0 + 1);
+                uint[] four = { texels[y0 * w + x0], texels[y0 * w + x1], texels[y1 * w + x0], texels[y1 * w + x1] };
+                uint want = 0;
+                for (int shift = 0; shift < 32; shift += 8)
+                    want |= (uint)((four.Sum(t => (t >> shift) & 0xFF) + 2) / 4) << shift;
+                Assert.Equal(want, got[y * halfPixels.RowBytes / 4 + x]);
+            }
     }
 }
