@@ -42,7 +42,11 @@ internal sealed class WindowStart
         }
         try
         {
-            if (Problem is null) AppSetup.Install(engine);
+            if (Problem is null)
+            {
+                Platform.Audio.SoundSystem.Install(engine, RaylibSoundDevice.InBackground(engine));
+                AppSetup.Install(engine);
+            }
             else AppSetup.Register(engine);
             FrameRenderer.Of(engine).DrawEveryFrame = true;
             if (Problem is { } fatal) Ending = MessageBox.ShowBoth(fatal.Arabic, fatal.English);

@@ -7,14 +7,12 @@ namespace Platform.Audio;
 /// Keeps ALSA's own error lines off the console while devices are probed: on a machine without a sound card it
 /// prints dozens of them for each attempt, though the program reports the missing device itself, once.
 /// </summary>
-internal static class AlsaQuiet
+public static class AlsaQuiet
 {
     private static readonly object gate = new();
     private static int depth;
+    private static nint library;
     private static bool unavailable = !OperatingSystem.IsLinux();
-
-    [DllImport("libasound.so.2", EntryPoint = "snd_lib_error_set_handler")]
-    private static extern unsafe int SetHandler(delegate* unmanaged[Cdecl]<nint, int, nint, int, nint, void> handler);
 
     // ALSA's handler is variadic; the fixed arguments are all it is given here and the rest are ignored.
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
@@ -30,14 +28,24 @@ internal static class AlsaQuiet
         return new Scope();
     }
 
+    // The library is held only while it is quiet: when no device opens, the sound libraries let it go again.
     private static unsafe void Set(bool quiet)
     {
         if (unavailable) return;
-        try { SetHandler(quiet ? &Ignore : null); }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        if (quiet && !NativeLibrary.TryLoad("libasound.so.2", out library))
         {
             unavailable = true; // no ALSA, nothing to silence
+            return;
         }
+        if (library == 0) return;
+        if (NativeLibrary.TryGetExport(library, "snd_lib_error_set_handler", out var export))
+        {
+            var setHandler = (delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, int, nint, int, nint, void>, int>)export;
+            setHandler(quiet ? &Ignore : null);
+        }
+        if (quiet) return;
+        NativeLibrary.Free(library);
+        library = 0;
     }
 
     private sealed class Scope : IDisposable

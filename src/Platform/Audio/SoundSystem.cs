@@ -2,7 +2,8 @@ namespace Platform.Audio;
 
 /// <summary>
 /// The sound of one engine: the device, the mixing engine, the standard mixer and the microphone. Installed
-/// as a service by the hosts; sources that find none install one with the default device for that engine.
+/// as a service by the hosts (the window's program with its own output device); sources that find none install one
+/// with the silent output.
 /// </summary>
 public sealed class SoundSystem : IDisposable
 {
@@ -33,9 +34,8 @@ public sealed class SoundSystem : IDisposable
     public static SoundSystem Of(Engine engine) => engine.GetService<SoundSystem>() ?? Install(engine);
 
     /// <summary>
-    /// Sets up sound on <paramref name="engine"/>: the given device, or in a headless run the silent output on the
-    /// game clock, or else the default sound device, opened in the background, with the silent output as the fallback. Installing again
-    /// without a device returns the installed system.
+    /// Sets up sound on <paramref name="engine"/>: the given device, or else the silent output on the game clock (the
+    /// window's program installs its own output first). Installing again without a device returns the installed system.
     /// </summary>
     public static SoundSystem Install(Engine engine, ISoundDevice? device = null)
     {
@@ -44,30 +44,17 @@ public sealed class SoundSystem : IDisposable
             if (device is null) return existing;
             throw new InvalidOperationException("Sound is already installed on this engine.");
         }
-        var system = new SoundSystem(engine, device ?? OpenDefault(engine));
+        if (device is null)
+        {
+            engine.Log.Write(engine.Headless
+                ? "Sound: no sound device in a headless run; sounds play silently on the game clock."
+                : "Sound: no sound output was given to this engine; sounds play silently on the game clock.");
+            device = new SilentSoundDevice(engine);
+        }
+        var system = new SoundSystem(engine, device);
         engine.SetService(system);
         engine.SetService(system.Microphone);
         return system;
-    }
-
-    private static ISoundDevice OpenDefault(Engine engine)
-    {
-        if (engine.Headless)
-        {
-            engine.Log.Write("Sound: no sound device in a headless run; sounds play silently on the game clock.");
-            return new SilentSoundDevice(engine);
-        }
-        // Probing the sound backends takes a while; the program starts meanwhile.
-        return new BackgroundSoundDevice(engine, SoundFlowDevice.OutputRate, SoundFlowDevice.OutputChannels, () =>
-        {
-            if (SoundFlowDevice.TryOpen(out var device, out var reason))
-            {
-                engine.Log.Write($"Sound: playing on {device!.Name}.");
-                return device;
-            }
-            engine.Log.Write($"Sound: no sound device ({reason}); sounds play silently.");
-            return null;
-        });
     }
 
     public void Dispose()

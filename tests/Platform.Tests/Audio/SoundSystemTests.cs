@@ -17,25 +17,22 @@ public class SoundSystemTests
     }
 
     [Fact]
-    public void A_windowed_engine_without_a_sound_card_falls_back_to_the_silent_output_and_logs_it_once()
+    public void A_windowed_engine_given_no_output_plays_silently_on_the_game_clock_and_says_so_once()
     {
         var dir = Path.Combine(Path.GetTempPath(), "vemra-snd-" + Guid.NewGuid().ToString("N"));
         using (var engine = new Engine(new EngineOptions { Headless = false, DataDir = dir }))
         {
             var sound = SoundSystem.Install(engine);
-            _ = sound.Microphone.Devices; // waits for the device to open
-            _ = sound.Microphone.Devices;
-            engine.Step(1 / 60f); // a silent fallback starts with the frame loop
-            Assert.Single(engine.Log.Lines, l => l.StartsWith("Sound:", StringComparison.Ordinal) && !l.Contains("capture"));
-            if (sound.Device.IsSilent)
-            {
-                Assert.Contains(engine.Log.Lines, l => l.StartsWith("Sound: no sound device", StringComparison.Ordinal));
-                var s = new Platform.Scenes.SceneObject("S").AddComponent<SoundSource>();
-                s.Clip = SoundKit.Tone(440, 0.5f);
-                s.Play();
-                for (int i = 0; i < 31; i++) engine.Step(1 / 60f);
-                Assert.False(s.IsPlaying);
-            }
+            Assert.True(sound.Device.IsSilent);
+            Assert.Empty(sound.Microphone.Devices);
+            Assert.Single(engine.Log.Lines, l => l.StartsWith("Sound:", StringComparison.Ordinal));
+            var s = new Platform.Scenes.SceneObject(engine, "S").AddComponent<SoundSource>();
+            s.Clip = SoundKit.Tone(440, 0.5f);
+            s.Play();
+            for (int i = 0; i < 29; i++) engine.Step(1 / 60f);
+            Assert.True(s.IsPlaying);
+            for (int i = 0; i < 2; i++) engine.Step(1 / 60f);
+            Assert.False(s.IsPlaying);
         }
         Directory.Delete(dir, true);
     }
