@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 using System.Runtime.Intrinsics.X86;
 using SkiaSharp;
@@ -8,6 +9,7 @@ namespace Platform.Drawing;
 internal static unsafe class HalfSizeCopy
 {
     /// <summary>The copy of 32-bit premultiplied <paramref name="pixels"/>, in the same byte order.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static SKImage Make(SKPixmap pixels)
     {
         int w = pixels.Width, h = pixels.Height, hw = (w + 1) / 2, hh = (h + 1) / 2;

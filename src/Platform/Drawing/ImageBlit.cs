@@ -114,6 +114,7 @@ internal static unsafe class ImageBlit
         private static short Fixed(float c) => (short)MathF.Round(Math.Clamp(c, 0f, 1f) * 256);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Row(in Job j, int y, int x0, int x1, float cy)
     {
         float yc = y + 0.5f;
@@ -161,6 +162,7 @@ internal static unsafe class ImageBlit
     /// in strides of at least eight (the last few transparent pixels cost less to draw than to prove). False when the
     /// whole row is transparent.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool Trim(in Job j, TransparencyMap map, float ub, float vb, ref int from, ref int to)
     {
         // A pixel s away moves by at most s / InvAlongRow texels, and reads texels up to 1.5 texels from its point.
@@ -193,6 +195,7 @@ internal static unsafe class ImageBlit
     /// Pixels near the picture's or the clip's edges: each with its own cover and with texels clamped to the picture,
     /// eight at a time (the last group masked).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Edge(in Job j, uint* row, int x, int to, float ub, float vb, float cy)
     {
         if (x >= to) return;
@@ -247,6 +250,7 @@ internal static unsafe class ImageBlit
     /// Pixels wholly inside the picture and the clip, eight at a time with one cover for the row; returns where the
     /// rest (fewer than eight) begins.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int Inside(in Job j, uint* row, int x, int to, float ub, float vb, float cy)
     {
         // In 1/64 of a texel from the centre of the texel up and to the left, all positive inside: truncation floors.

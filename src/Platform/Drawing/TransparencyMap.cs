@@ -17,6 +17,7 @@ internal sealed unsafe class TransparencyMap
     private readonly byte[] distance;
 
     /// <summary>Reads the alpha of every texel of <paramref name="pixels"/> (32-bit, alpha in the top byte).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public TransparencyMap(SKPixmap pixels)
     {
         int w = pixels.Width, h = pixels.Height;
