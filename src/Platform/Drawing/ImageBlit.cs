@@ -49,7 +49,12 @@ internal static unsafe class ImageBlit
             if (x0 >= x1 || y0 >= y1) return true;
 
             var map = sprite.Transparency;
-            var job = new Job(src, target, inv, clip, Math.Clamp(alpha, 0f, 1f), tint, map.Opaque ? null : map);
+            // Not turned (mirrored or scaled at most): each column's texels and weights are the same on every row.
+            bool upright = inv.SkewX == 0 && inv.SkewY == 0;
+            int* columns = stackalloc int[upright ? 2 * (x1 - x0) : 0];
+            if (upright) Columns(inv, w, x0, x1, columns, columns + (x1 - x0));
+            var job = new Job(src, target, inv, clip, Math.Clamp(alpha, 0f, 1f), tint, map.Opaque ? null : map, x0,
+                upright ? columns : null, upright ? columns + (x1 - x0) : null);
             for (int y = y0; y < y1; y++)
             {
                 float cy = MathF.Min(MathF.Min(y + 1, clip.Bottom) - MathF.Max(y, clip.Top), 1f);
@@ -80,8 +85,11 @@ internal static unsafe class ImageBlit
         public readonly Vector256<short> Tint;
         public readonly bool White;
         public readonly TransparencyMap? Map;
+        /// <summary>For a picture that is not turned: from target column X0 on, each column's texel pair and its weights (as Filter takes them).</summary>
+        public readonly int* Columns, ColumnWeights;
+        public readonly int X0;
 
-        public Job(SKPixmap src, SKPixmap target, SKMatrix inv, SKRect clip, float alpha, Color tint, TransparencyMap? map)
+        public Job(SKPixmap src, SKPixmap target, SKMatrix inv, SKRect clip, float alpha, Color tint, TransparencyMap? map, int x0, int* columns, int* weights)
         {
             Src = (uint*)src.GetPixels();
             Stride = src.RowBytes / 4;
@@ -109,12 +117,17 @@ internal static unsafe class ImageBlit
             Tint = Vector256.Create(t0, t1, t2, 256, t0, t1, t2, 256, t0, t1, t2, 256, t0, t1, t2, 256);
             White = t0 == 256 && t1 == 256 && t2 == 256;
             Map = map;
+            X0 = x0;
+            Columns = columns;
+            ColumnWeights = weights;
         }
+
+        /// <summary>Not turned: u depends on the column alone and v on the row alone.</summary>
+        public bool Upright => Columns != null;
 
         private static short Fixed(float c) => (short)MathF.Round(Math.Clamp(c, 0f, 1f) * 256);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Row(in Job j, int y, int x0, int x1, float cy)
     {
         float yc = y + 0.5f;
@@ -138,7 +151,7 @@ internal static unsafe class ImageBlit
         }
         uint* row = j.Dst + (long)y * j.DstStride;
         Edge(j, row, from, inFrom, ub, vb, cy);
-        int x = inFrom < inTo ? Inside(j, row, inFrom, inTo, ub, vb, cy) : inTo;
+        int x = inFrom >= inTo ? inTo : j.Upright ? InsideUpright(j, row, inFrom, inTo, vb, cy) : Inside(j, row, inFrom, inTo, ub, vb, cy);
         Edge(j, row, x, to, ub, vb, cy);
     }
 
@@ -162,7 +175,7 @@ internal static unsafe class ImageBlit
     /// in strides of at least eight (the last few transparent pixels cost less to draw than to prove). False when the
     /// whole row is transparent.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+
     private static bool Trim(in Job j, TransparencyMap map, float ub, float vb, ref int from, ref int to)
     {
         // A pixel s away moves by at most s / InvAlongRow texels, and reads texels up to 1.5 texels from its point.
@@ -195,7 +208,7 @@ internal static unsafe class ImageBlit
     /// Pixels near the picture's or the clip's edges: each with its own cover and with texels clamped to the picture,
     /// eight at a time (the last group masked).
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+
     private static void Edge(in Job j, uint* row, int x, int to, float ub, float vb, float cy)
     {
         if (x >= to) return;
@@ -236,8 +249,8 @@ internal static unsafe class ImageBlit
             var vw = Avx2.ShiftLeftLogical(vf & m63, 9);
             var (t0, t1) = Pairs(j.Src, top);
             var (b0, b1) = Pairs(j.Src, bottom);
-            var lo = Filter(t0, b0, hw.GetLower(), vw.GetLower());
-            var hi = Filter(t1, b1, hw.GetUpper(), vw.GetUpper());
+            var lo = Filter(t0, b0, hw.GetLower(), Spread(vw.GetLower()));
+            var hi = Filter(t1, b1, hw.GetUpper(), Spread(vw.GetUpper()));
             lo = Scale(lo, Spread(cov.GetLower()), j.Tint);
             hi = Scale(hi, Spread(cov.GetUpper()), j.Tint);
             var mask = Avx2.CompareGreaterThan(Vector256.Create(to - x), LaneIndex);
@@ -250,7 +263,7 @@ internal static unsafe class ImageBlit
     /// Pixels wholly inside the picture and the clip, eight at a time with one cover for the row; returns where the
     /// rest (fewer than eight) begins.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+
     private static int Inside(in Job j, uint* row, int x, int to, float ub, float vb, float cy)
     {
         // In 1/64 of a texel from the centre of the texel up and to the left, all positive inside: truncation floors.
@@ -261,7 +274,6 @@ internal static unsafe class ImageBlit
         short c = (short)MathF.Round(cy * j.Alpha * 128f);
         bool plain = c == 128 && j.White;
         var scale = CoverTimesTint(Vector256.Create(c), j.Tint);
-        var opaque = Vector256.Create(0xFF000000u);
         for (; x + 8 <= to; x += 8)
         {
             var xc = Vector256.Create((float)x) + Lanes;
@@ -275,24 +287,64 @@ internal static unsafe class ImageBlit
             if (Avx.TestZ(any, any)) continue;
             var hw = Avx2.ShiftLeftLogical(wu, 8) - wu + w64;
             var vw = Avx2.ShiftLeftLogical(vf & m63, 9);
-            var lo = Filter(t0, b0, hw.GetLower(), vw.GetLower());
-            var hi = Filter(t1, b1, hw.GetUpper(), vw.GetUpper());
-            if (!plain)
-            {
-                lo = Multiply(lo, scale);
-                hi = Multiply(hi, scale);
-            }
-            var packed = Pack(lo, hi);
-            // Opaque pixels need nothing of what is under them.
-            if (plain && Avx.TestC(packed, opaque))
-            {
-                packed.Store((uint*)row + x);
-                continue;
-            }
-            var under = Vector256.Load((int*)row + x);
-            Pack(Over(lo, under.GetLower()), Over(hi, under.GetUpper())).Store((uint*)row + x);
+            Put(row + x, Filter(t0, b0, hw.GetLower(), Spread(vw.GetLower())), Filter(t1, b1, hw.GetUpper(), Spread(vw.GetUpper())), plain, scale);
         }
         return x;
+    }
+
+    /// <summary>For columns x0 to x1 of a picture that is not turned: the first of each column's two texels (kept within the row) and the weights.</summary>
+    private static void Columns(SKMatrix inv, int w, int x0, int x1, int* first, int* weights)
+    {
+        for (int x = x0; x < x1; x++)
+        {
+            int uf = (int)MathF.Floor((inv.ScaleX * (x + 0.5f) + inv.TransX - 0.5f) * 64f);
+            int wu = uf & 63;
+            first[x - x0] = Math.Clamp(uf >> 6, 0, w - 2);
+            weights[x - x0] = (wu << 8) - wu + 64;
+        }
+    }
+
+    /// <summary>As <see cref="Inside"/>, for a picture that is not turned: the columns' texels and weights from the job's tables.</summary>
+
+    private static int InsideUpright(in Job j, uint* row, int x, int to, float vb, float cy)
+    {
+        int vf = (int)((vb - 0.5f) * 64f);
+        uint* top = j.Src + (long)(vf >> 6) * j.Stride, bottom = top + j.Stride;
+        var vw = Vector256.Create((short)((vf & 63) << 9));
+        short c = (short)MathF.Round(cy * j.Alpha * 128f);
+        bool plain = c == 128 && j.White;
+        var scale = CoverTimesTint(Vector256.Create(c), j.Tint);
+        for (; x + 8 <= to; x += 8)
+        {
+            var first = Vector256.Load(j.Columns + x - j.X0);
+            var (t0, t1) = Pairs(top, first);
+            var (b0, b1) = Pairs(bottom, first);
+            var any = t0 | t1 | b0 | b1;
+            if (Avx.TestZ(any, any)) continue;
+            var hw = Vector256.Load(j.ColumnWeights + x - j.X0);
+            Put(row + x, Filter(t0, b0, hw.GetLower(), vw), Filter(t1, b1, hw.GetUpper(), vw), plain, scale);
+        }
+        return x;
+    }
+
+    /// <summary>Eight filtered pixels scaled by the cover and tint (unless plain) and laid over the frame's.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Put(uint* at, Vector256<short> lo, Vector256<short> hi, bool plain, Vector256<short> scale)
+    {
+        if (!plain)
+        {
+            lo = Multiply(lo, scale);
+            hi = Multiply(hi, scale);
+        }
+        var packed = Pack(lo, hi);
+        // Opaque pixels need nothing of what is under them.
+        if (plain && Avx.TestC(packed, Vector256.Create(0xFF000000u)))
+        {
+            packed.Store(at);
+            return;
+        }
+        var under = Vector256.Load((int*)at);
+        Pack(Over(lo, under.GetLower()), Over(hi, under.GetUpper())).Store(at);
     }
 
     /// <summary>Two texels side by side from each of eight offsets: pixels 0 to 3 and 4 to 7, a pair in each 64 bits.</summary>
@@ -317,15 +369,15 @@ internal static unsafe class ImageBlit
     /// <summary>
     /// Four pixels filtered from their pairs of texels in the row above and below, as 16-bit channels (pixels 0, 1 | 2, 3):
     /// <paramref name="hw"/> holds each pixel's horizontal weights as the bytes (64 - w, w), <paramref name="vw"/> its
-    /// vertical weight of 64 shifted up by 9.
+    /// vertical weight of 64 shifted up by 9 and repeated over its channels.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector256<short> Filter(Vector256<long> top, Vector256<long> bottom, Vector128<int> hw, Vector128<int> vw)
+    private static Vector256<short> Filter(Vector256<long> top, Vector256<long> bottom, Vector128<int> hw, Vector256<short> vw)
     {
         var h = Spread(hw).AsSByte();
         var t = Avx2.MultiplyAddAdjacent(Avx2.Shuffle(top.AsByte(), Interleave), h);
         var b = Avx2.MultiplyAddAdjacent(Avx2.Shuffle(bottom.AsByte(), Interleave), h);
-        var m = t + Avx2.MultiplyHighRoundScale(b - t, Spread(vw));
+        var m = t + Avx2.MultiplyHighRoundScale(b - t, vw);
         return Avx2.ShiftRightLogical(m + Vector256.Create((short)32), 6);
     }
 
