@@ -9,6 +9,7 @@ namespace Platform.Drawing;
 internal static unsafe class HalfSizeCopy
 {
     /// <summary>The copy of 32-bit premultiplied <paramref name="pixels"/>, in the same byte order.</summary>
+    // Once per picture, over all its texels: compiled fully at once.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static SKImage Make(SKPixmap pixels)
     {

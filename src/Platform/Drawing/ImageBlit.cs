@@ -24,6 +24,9 @@ internal static unsafe class ImageBlit
     public static bool TryDraw(SKPixmap target, SKRect clip, SKMatrix matrix, Sprite sprite, SKRect dest, float alpha, Color tint)
     {
         if (!Avx2.IsSupported || !Fma.IsSupported) return false;
+        // The drawing methods are compiled fully at their first call (the first drawing of a large picture must not run
+        // first-tier code); with this class's constants set up before that, they are compiled into them as constants.
+        RuntimeHelpers.RunClassConstructor(typeof(ImageBlit).TypeHandle);
         if (matrix.Persp0 != 0 || matrix.Persp1 != 0 || matrix.Persp2 != 1) return false;
         if (target.ColorType is not (SKColorType.Bgra8888 or SKColorType.Rgba8888) || target.AlphaType != SKAlphaType.Premul) return false;
         if (dest.Width == 0 || dest.Height == 0) return true;
@@ -128,6 +131,7 @@ internal static unsafe class ImageBlit
         private static short Fixed(float c) => (short)MathF.Round(Math.Clamp(c, 0f, 1f) * 256);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Row(in Job j, int y, int x0, int x1, float cy)
     {
         float yc = y + 0.5f;
@@ -209,6 +213,7 @@ internal static unsafe class ImageBlit
     /// eight at a time (the last group masked).
     /// </summary>
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Edge(in Job j, uint* row, int x, int to, float ub, float vb, float cy)
     {
         if (x >= to) return;
@@ -264,6 +269,7 @@ internal static unsafe class ImageBlit
     /// rest (fewer than eight) begins.
     /// </summary>
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int Inside(in Job j, uint* row, int x, int to, float ub, float vb, float cy)
     {
         // In 1/64 of a texel from the centre of the texel up and to the left, all positive inside: truncation floors.
@@ -306,6 +312,7 @@ internal static unsafe class ImageBlit
 
     /// <summary>As <see cref="Inside"/>, for a picture that is not turned: the columns' texels and weights from the job's tables.</summary>
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int InsideUpright(in Job j, uint* row, int x, int to, float vb, float cy)
     {
         int vf = (int)((vb - 0.5f) * 64f);

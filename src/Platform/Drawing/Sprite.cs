@@ -44,16 +44,17 @@ public sealed class Sprite
 
     /// <summary>
     /// The picture at half its size (made at the first need), for drawing it at half its size or less: it reads a quarter
-    /// of the memory and shows less aliasing. Null for small pictures and for those not in 32-bit premultiplied pixels.
+    /// of the memory and shows less aliasing. Null for small pictures and for those not in premultiplied pixels of the
+    /// frame's byte order (which the frame's own drawing leaves to the canvas).
     /// </summary>
     internal Sprite? Halved
     {
         get
         {
             if (halved is { } known) return known;
-            if ((long)Width * Height < HalvedFrom) return null;
+            if ((long)Width * Height < HalvedFrom || Image.AlphaType is not (SKAlphaType.Premul or SKAlphaType.Opaque)) return null;
             using var pixels = Image.PeekPixels();
-            if (pixels is null || pixels.BytesPerPixel != 4 || Image.AlphaType is not (SKAlphaType.Premul or SKAlphaType.Opaque)) return null;
+            if (pixels is null || pixels.ColorType != SKImageInfo.PlatformColorType) return null;
             var copy = new Sprite(HalfSizeCopy.Make(pixels), Name + " (half)", Pivot);
             return Interlocked.CompareExchange(ref halved, copy, null) ?? copy;
         }

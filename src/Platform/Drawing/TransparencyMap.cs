@@ -17,6 +17,7 @@ internal sealed unsafe class TransparencyMap
     private readonly byte[] distance;
 
     /// <summary>Reads the alpha of every texel of <paramref name="pixels"/> (32-bit, alpha in the top byte).</summary>
+    // Once per picture, over all its texels: compiled fully at once.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public TransparencyMap(SKPixmap pixels)
     {
