@@ -113,9 +113,9 @@ public sealed class Image : Graphic, IRaycastTarget
         else canvas.DrawImage(sprite.Image, rect, DrawContext.Sampling, paint);
     }
 
-    // A turned or scaled picture is drawn through the canvas transform while that changes; once it has been drawn
-    // in one on-screen shape for a few frames, it is drawn once into a picture of that shape (at a quarter-pixel
-    // phase) and copied pixel for pixel while the shape stays: filtered, turned drawing is costly on the CPU.
+    // A turned or scaled picture is drawn straight into the frame's pixels while its shape changes; once it has been
+    // drawn in one on-screen shape for a few frames, it is drawn once (the same way) into a picture of that shape (at a
+    // quarter-pixel phase) and copied pixel for pixel while the shape stays: filtered drawing is costly on the CPU.
     private SKImage? cached;
     private CacheKey cachedKey, lastKey;
     private (int Left, int Top) cachedOrigin;
