@@ -26,9 +26,11 @@ public static class AppSetup
         StoryPageTemplates.Register(engine.Resources);
         SoundAssets.RegisterEmbedded(engine, typeof(AppSetup).Assembly);
         ScriptRunner.Register("random", (r, l) => AppRandom.Of(r.Engine).Seed(l.Int(l.Take(1)[0].Trim())));
+        // Registered at the first lookup, in this order (a later one wins); registering any template at once would
+        // register the art library with it, which also starts decoding the pickers' thumbnails.
         engine.Resources.RegisterOnFirstUse(ArtLibrary.Register);
-        QuizTemplates.Register(engine.Resources);
-        CoverTemplates.Register(engine.Resources);
+        engine.Resources.RegisterOnFirstUse(QuizTemplates.Register);
+        engine.Resources.RegisterOnFirstUse(CoverTemplates.Register);
         ScriptRunner.Register("clock", (r, l) =>
         {
             var text = l.Take(1)[0];
