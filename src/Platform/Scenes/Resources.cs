@@ -35,6 +35,15 @@ public sealed class Resources
         lock (later) later.Add(register);
     }
 
+    /// <summary>True while registrations left for the first use have not run yet.</summary>
+    public bool HasPendingRegistrations
+    {
+        get
+        {
+            lock (later) return later.Count > 0;
+        }
+    }
+
     // Lookups wait while a registration runs, so none sees a library half registered.
     private void RegisterPending()
     {
