@@ -580,10 +580,25 @@ public sealed class Engine : IDisposable
         SceneLoaded?.Invoke(ActiveSceneName);
     }
 
+    /// <summary>
+    /// Raised once when the engine ends (the program closes), before its settings and services close: the last
+    /// requests issued here are still sent. Runs with the engine current; a handler's fault is logged and recorded.
+    /// </summary>
+    public event Action? Ending;
+
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
+        if (Ending is { } ending)
+        {
+            using var scope = Enter();
+            foreach (var handler in ending.GetInvocationList().Cast<Action>())
+            {
+                try { handler(); }
+                catch (Exception e) { ReportFault("Ending handler", e); }
+            }
+        }
         Settings.Dispose();
         foreach (var s in services.Values) if (s is IDisposable d && !ReferenceEquals(d, this)) d.Dispose();
         Log.Close();

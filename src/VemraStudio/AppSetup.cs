@@ -31,6 +31,7 @@ public static class AppSetup
         engine.Resources.RegisterOnFirstUse(ArtLibrary.Register);
         engine.Resources.RegisterOnFirstUse(QuizTemplates.Register);
         engine.Resources.RegisterOnFirstUse(CoverTemplates.Register);
+        engine.Resources.RegisterOnFirstUse(ChatTemplates.Register);
         ScriptRunner.Register("clock", (r, l) =>
         {
             var text = l.Take(1)[0];

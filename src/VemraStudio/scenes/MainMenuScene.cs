@@ -103,7 +103,9 @@ public static class MainMenuScene
         var nameWindow = NameWindow(say, root, arabicLoading, englishLoading, typeWindow.Holder, userName, profile.NamePlaceholder);
         typeWindow.Type.UserNameHolder = nameWindow;
 
-        var later = LaterPanels(root);
+        var later = LaterPanels(root, say);
+        // The chat window opens under the loading pages and the message boxes.
+        later.PerStudentChatWindow.SiblingIndex = arabicLoading.SiblingIndex;
 
         // Who finds what: the registry, the data manager, the shelves.
         var dataManager = new SceneObject("DataManager");
@@ -348,7 +350,7 @@ public static class MainMenuScene
         SceneObject TovuInfoBanner, SceneObject PelmarnInfoBanner, SceneObject NewDisplayInfoObj, SceneObject ContentCoverHolder, SceneObject ManualInfoBanner,
         SceneObject CompetitionSubjectDropdownContent);
 
-    private static Later LaterPanels(SceneObject root)
+    private static Later LaterPanels(SceneObject root, Languages say)
     {
         SceneObject Hidden(SceneObject parent, string name)
         {
@@ -361,7 +363,6 @@ public static class MainMenuScene
 
         var report = Hidden(root, "QuizReportHolder");
         var answer = Hidden(report, "AnswerTextDisplay");
-        var chat = Hidden(root, "PerStudentChatWindow");
         var library = Hidden(root, "LibraryPanel");
         var organization = Hidden(root, "OrganizaionDisplay");
         var tabText = Part(library, "ClassTabText");
@@ -370,8 +371,11 @@ public static class MainMenuScene
         var dropdown = sections.AddComponent<Dropdown>();
         dropdown.Options.AddRange(["قصصي", "قصص محملة", "قوالب", "المكتبة", "مسابقات"]);
         sections.AddComponent<DropDownListClear>(d => d.StorySectionDropDown = dropdown);
-        return new Later(report, Part(report, "AllAnsweredStudentHolder"), Part(report, "PerStudentAnswerRawHolder"),
-            Part(report, "PerStudentReportBackButton"), Part(report, "PerStudentReportCloseButton"), chat, Part(chat, "ChatHeaderHolder"),
+        var students = Part(report, "AllAnsweredStudentHolder");
+        var answers = Part(report, "PerStudentAnswerRawHolder");
+        var chat = ChatWindowBuilder.Build(root, answers, students, say.Add);
+        return new Later(report, students, answers,
+            Part(report, "PerStudentReportBackButton"), Part(report, "PerStudentReportCloseButton"), chat.Holder, chat.Header,
             answer, Part(answer, "AnswerText"), Part(report, "StudentAnswerRawScroll"),
             Part(library, "ClassContainerBg"), tabText, Part(library, "SubjectContainerBg"), Part(library, "CancleSearchButton"),
             Part(organization, "OrganizationStoriesCoversScrollPanel"), Part(organization, "OrganizationContentDisplay"), organization,
