@@ -34,7 +34,6 @@ public sealed class ChattingSystem : Component
     public SceneObject? AllStudentRportScroll;
     public ScrollView? ChatScrollRect;
     public SceneObject? MessageRaw;
-    public SceneObject? ErrorMessage, ErrorMessageText;
 
     // One opening of the window: its listeners, the messages shown, and whether the viewer is marked present.
     private Query? addedQuery, valueQuery;
@@ -54,8 +53,6 @@ public sealed class ChattingSystem : Component
         LoadPageEnglish = registry.EnglishLoadingPage;
         LoadPageArabic = registry.ArabicLoadingPage;
         PerStudentAnswerSection = registry.PerStudentAnswerRawHolder;
-        ErrorMessage ??= registry.ErrorMessage;
-        ErrorMessageText ??= registry.ErrorMessageText;
     }
 
     public override void OnHidden() => Close();
@@ -190,7 +187,8 @@ public sealed class ChattingSystem : Component
         if (string.IsNullOrWhiteSpace(text)) return;
         if (text.Length > LongestMessage)
         {
-            StoryFetch.ShowMessage(Engine, ErrorMessage, ErrorMessageText, TooLong);
+            // Over the open window: the menu's error box lies under it.
+            MessageBox.Show(TooLong.Arabic, TooLong.English);
             return;
         }
         ChackOnlineStatus();

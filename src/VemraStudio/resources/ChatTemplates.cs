@@ -17,7 +17,7 @@ public static class ChatTemplates
 
     /// <summary>Width of the list's rows, of a bubble and of the text inside it.</summary>
     public const float RowWidth = 860, BubbleWidth = 560, TextWidth = 516;
-    public const float TextPadding = 14, DateLine = 26, SmallestText = 44;
+    public const float TextPadding = 14, DateLine = 34, SmallestText = 44;
 
     public static readonly Color StudentFill = new(0.89f, 0.85f, 0.98f), TeacherFill = new(1f, 0.93f, 0.7f);
 
@@ -30,13 +30,15 @@ public static class ChatTemplates
 
     private static SceneObject BuildDateRow()
     {
-        var row = new SceneObject("MessagesDateHolder") { SizeDelta = new Vector2(RowWidth, 44) };
+        var row = new SceneObject("MessagesDateHolder") { SizeDelta = new Vector2(RowWidth, 50) };
         // Child 0 is the date's text, drawn over its pill.
-        var date = new SceneObject("DateText", row) { SizeDelta = new Vector2(200, 36) };
+        var date = new SceneObject("DateText", row) { SizeDelta = new Vector2(200, 46) };
         date.AddComponent<ShapeRect>(r => { r.Fill = new Color(1, 1, 1, 0.85f); r.Radius = 18; r.RaycastTarget = false; });
         date.AddComponent<Label>(l =>
         {
             l.FontSize = 20;
+            l.BestFit = true;
+            l.MaxFontSize = 20;
             l.Color = PageBuild.Cocoa;
             l.Alignment = TextAlign.MiddleCenter;
             l.Direction = TextDirection.LeftToRight;
@@ -55,7 +57,6 @@ public static class ChatTemplates
         var date = UiBuild.Text(row, "MessageDateText", "", new Vector2(x, 0), new Vector2(BubbleWidth - 20, DateLine - 4), 16, new Color(0.45f, 0.4f, 0.36f));
         date.Direction = TextDirection.LeftToRight;
         date.Alignment = student ? TextAlign.MiddleLeft : TextAlign.MiddleRight;
-        date.BestFit = false;
         return row;
     }
 
@@ -68,7 +69,8 @@ public static class ChatTemplates
         {
             l.FontSize = 26;
             l.Color = PageBuild.Cocoa;
-            l.Alignment = TextAlign.MiddleRight;
+            // From the start of its own script: English from the left, Arabic from the right.
+            l.Alignment = TextAlign.MiddleLeft;
             l.Direction = TextDirection.Auto;
             l.RichText = false;
             l.Wrap = true;

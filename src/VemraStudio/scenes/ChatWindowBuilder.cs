@@ -11,7 +11,7 @@ using static PageBuild;
 /// </summary>
 public static class ChatWindowBuilder
 {
-    public static readonly Vector2 CardSize = new(960, 690);
+    public static readonly Vector2 CardSize = new(960, 740);
 
     public sealed record Window(SceneObject Holder, SceneObject Header, ChattingSystem Chat);
 
@@ -30,7 +30,7 @@ public static class ChatWindowBuilder
         name.RichText = false;
 
         // The message list.
-        var scroll = new SceneObject("ChattingMessageScroll", card) { SizeDelta = new Vector2(CardSize.X - 60, CardSize.Y - 250), AnchoredPosition = new Vector2(0, 20) };
+        var scroll = new SceneObject("ChattingMessageScroll", card) { SizeDelta = new Vector2(CardSize.X - 60, CardSize.Y - 236), AnchoredPosition = new Vector2(0, 14) };
         scroll.AddComponent<ShapeRect>(r => { r.Fill = new Color(0.98f, 0.95f, 0.9f); r.Radius = 24; });
         scroll.AddComponent<Mask>(m => m.ShowGraphic = true);
         var panel = new SceneObject("ChattingMessageScrollPanel", scroll)

@@ -104,8 +104,6 @@ public static class MainMenuScene
         typeWindow.Type.UserNameHolder = nameWindow;
 
         var later = LaterPanels(root, say);
-        // The chat window opens under the loading pages and the message boxes.
-        later.PerStudentChatWindow.SiblingIndex = arabicLoading.SiblingIndex;
 
         // Who finds what: the registry, the data manager, the shelves.
         var dataManager = new SceneObject("DataManager");

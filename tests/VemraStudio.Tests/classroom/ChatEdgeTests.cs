@@ -111,12 +111,11 @@ public sealed class ChatEdgeTests : IDisposable
         field.Text = new string('a', 1001);
         w.A.Tap("SendMessageButton");
         Assert.True(w.A.Idle());
-        Assert.Equal("The message is too long: at most 1,000 characters", w.A.Component<Label>("ErrorMessageText").Text);
-        Assert.True(w.A.Object("ErrorMessage").ActiveSelf);
+        Assert.Equal("The message is too long: at most 1,000 characters", w.A.Component<Label>("MessageBox>MessageText").Text);
         Assert.False(w.DbNode(Messages()).Exists);
         Assert.Equal(1001, field.Text.Length);
 
-        w.A.Tap("ErrorMessageOk");
+        w.A.Tap("MessageOk");
         field.Text = new string('a', 1000);
         w.A.Tap("SendMessageButton");
         Assert.True(w.A.Idle());
