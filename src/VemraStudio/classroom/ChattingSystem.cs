@@ -46,7 +46,9 @@ public sealed class ChattingSystem : Component
 
     public override void OnWake() => Engine.Ending += ProgramEnding;
 
-    public override void OnStart()
+    public override void OnStart() => TakeRegistry();
+
+    private void TakeRegistry()
     {
         var registry = MenuObjectsRefrance.Of(Engine);
         if (registry is null) return;
@@ -176,6 +178,8 @@ public sealed class ChattingSystem : Component
         ToFullDisplay = false;
         FirstDisplay = false;
         ToDisplayAddedMessage = true;
+        // The messages may arrive before the window's first frame, when it takes its registry entries.
+        if (LoadPageArabic is null) TakeRegistry();
         StoryFetch.Loading(Engine, LoadPageArabic, LoadPageEnglish, false);
         PerStudentAnswerSection?.SetActive(false);
     }
