@@ -145,4 +145,24 @@ public class LifecycleTests
         Assert.True(flag);
         Assert.Equal(mainThread, ranOn);
     }
+    [Fact]
+    public void Ending_handlers_run_once_with_the_engine_current_before_its_settings_close()
+    {
+        using var w = new TestWorld(persistentSettings: true);
+        w.ExpectFault("one handler fails");
+        var engine = w.Engine;
+        var seen = new List<string>();
+        engine.Ending += () =>
+        {
+            seen.Add(Engine.Current == engine ? "current" : "not current");
+            engine.Settings.SetString("Last", "written at the end");
+        };
+        engine.Ending += () => throw new InvalidOperationException("one handler fails");
+        engine.Ending += () => seen.Add("second ran");
+        engine.Dispose();
+        engine.Dispose();
+        Assert.Equal(["current", "second ran"], seen);
+        using var again = new Platform.Hosting.HeadlessHost(new EngineOptions { DataDir = w.Dir });
+        Assert.Equal("written at the end", again.Engine.Settings.GetString("Last"));
+    }
 }
