@@ -19,6 +19,7 @@ public sealed class ChattingSystem : Component
     public const int LongestMessage = 1000;
     public const float LineSpacing = 22;
 
+    public static readonly Bilingual NotSent = new("لم تُرسل الرسالة: اتصل بالانترنت وأرسلها مرة أخرى", "The message was not sent: connect to the internet and send it again");
     public static readonly Bilingual TooLong = new("الرسالة طويلة جدا: 1000 حرف على الأكثر", "The message is too long: at most 1,000 characters");
 
     public string StoryId = "", QuizId = "", TeacherId = "", StudentId = "";
@@ -240,24 +241,38 @@ public sealed class ChattingSystem : Component
         var second = date + "-" + time;
         sameSecond = second == lastSecond ? sameSecond + 1 : 1;
         lastSecond = second;
-        Send(Router.ChatMessages(CurrentChatId), date, time, OwnId, sameSecond, text);
-
         DateRow(date);
         MessageRaw = Bubble(IAmStudentSenderLine, text, date);
         if (input is not null) input.Text = "";
+        Send(Router.ChatMessages(CurrentChatId), date, time, OwnId, sameSecond, text, MessageRaw);
         CallLater(nameof(SetScrollToButtom), 0.2f);
     }
 
+    /// <summary>A message that could not be written takes its bubble back and returns to the field, with a message.</summary>
+    private void NotDelivered(SceneObject? bubble, string text)
+    {
+        if (bubble is not null && !bubble.IsDestroyed) Engine.DestroyNow(bubble);
+        if (MessageInputHolder?.GetComponent<InputField>() is { } input && input.Text.Length == 0) input.Text = text;
+        MessageBox.Show(NotSent.Arabic, NotSent.English);
+    }
+
     /// <summary>Writes the message only where no message stands yet; a key taken meanwhile moves it to the next suffix.</summary>
-    private static void Send(DatabaseReference messages, string date, string time, string sender, int suffix, string text)
+    private void Send(DatabaseReference messages, string date, string time, string sender, int suffix, string text, SceneObject? bubble)
     {
         const int Tries = 50;
         var key = ChatMessageKey.Compose(date, time, sender, suffix);
         messages.Child(key).CreateIfAbsentAsync(text).ContinueWith(t =>
         {
-            if (!t.IsCompletedSuccessfully) Log.Line($"Chat message {messages.Path}/{key} was not sent: {Requests.Cause(t)}");
-            else if (!t.Result && suffix < Tries) Send(messages, date, time, sender, suffix + 1, text);
-            else if (!t.Result) Log.Line($"Chat message {messages.Path}/{key}: every key of that second is taken; not sent.");
+            if (t.IsCompletedSuccessfully && !t.Result && suffix < Tries)
+            {
+                Send(messages, date, time, sender, suffix + 1, text, bubble);
+                return;
+            }
+            if (t.IsCompletedSuccessfully && t.Result) return;
+            Log.Line(t.IsCompletedSuccessfully
+                ? $"Chat message {messages.Path}/{key}: every key of that second is taken; not sent."
+                : $"Chat message {messages.Path}/{key} was not sent: {Requests.Cause(t)}");
+            Engine.Dispatcher.Post("Chat message not sent", () => NotDelivered(bubble, text));
         }, TaskScheduler.Default);
     }
 

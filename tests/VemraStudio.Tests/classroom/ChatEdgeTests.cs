@@ -135,6 +135,28 @@ public sealed class ChatEdgeTests : IDisposable
     }
 
     [Fact]
+    public void A_message_the_connection_drops_is_not_shown_as_sent_and_goes_back_to_the_field()
+    {
+        Open(w.B, student: true);
+        Say(w.B, "first");
+        Cloud(w.B).Device.ForceOffline = true;
+        Say(w.B, "second");
+        Assert.True(w.B.Idle());
+        Assert.Equal("The message was not sent: connect to the internet and send it again", w.B.Component<Label>("MessageBox>MessageText").Text);
+        Assert.Equal(["10|03|2025", "S: first"], Shown(w.B));
+        Assert.Equal("second", w.B.Component<InputField>("MessageInputHolder").Text);
+        Assert.Single(w.DbNode(Messages()).Children);
+
+        // Back online, the same text is sent from the field.
+        w.B.Tap("MessageOk");
+        Cloud(w.B).Device.ForceOffline = false;
+        w.B.Tap("SendMessageButton");
+        Assert.True(w.B.Idle());
+        Assert.Equal(2, w.DbNode(Messages()).Children.Count());
+        Assert.Equal(["10|03|2025", "S: first", "S: second"], Shown(w.B));
+    }
+
+    [Fact]
     public void Messages_and_names_are_shown_as_plain_text()
     {
         Open(w.A, student: false);
