@@ -261,7 +261,7 @@ public sealed class ChattingSystem : Component
     {
         const int Tries = 50;
         var key = ChatMessageKey.Compose(date, time, sender, suffix);
-        messages.Child(key).CreateIfAbsentAsync(text).ContinueWith(t =>
+        Engine.Dispatcher.Track(messages.Child(key).CreateIfAbsentAsync(text).ContinueWith(t =>
         {
             if (t.IsCompletedSuccessfully && !t.Result && suffix < Tries)
             {
@@ -273,7 +273,7 @@ public sealed class ChattingSystem : Component
                 ? $"Chat message {messages.Path}/{key}: every key of that second is taken; not sent."
                 : $"Chat message {messages.Path}/{key} was not sent: {Requests.Cause(t)}");
             Engine.Dispatcher.Post("Chat message not sent", () => NotDelivered(bubble, text));
-        }, TaskScheduler.Default);
+        }, TaskScheduler.Default));
     }
 
     /// <summary>The close control: the viewer is no longer present.</summary>

@@ -132,7 +132,8 @@ public class RegistrationTests : IDisposable
         var candidate = generator.StoryCreatorId;
         // Both tests find the candidate free before either claims it.
         WaitFor(() => generator.FoundIds && manual.FoundIds);
-        Assert.True(generator.CreatedId && manual.CreatedId);
+        // (The twin's first frame may already have taken up its answer and begun its claim.)
+        Assert.False(generator.FoundStoryId || manual.FoundStoryId);
 
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while ((a.Engine.IsBusy || b.Engine.IsBusy) && clock.ElapsedMilliseconds < 10_000)
