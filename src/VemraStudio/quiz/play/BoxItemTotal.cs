@@ -27,5 +27,8 @@ public sealed class BoxItemTotal : Component
 
     public void QuizCompleted() => QuizPlay.End(ref ended, SendAnswerToReport);
 
-    public void SendAnswerToReport() { }
+    public void SendAnswerToReport() =>
+        AnswerReports.Send(this, QuestionText,
+            AnswerReports.Int(RightAnsweredDragBoxA) + ":" + AnswerReports.Int(BoxATotalItem) + "/" + AnswerReports.Int(RightAnsweredDragBoxB) + ":" + AnswerReports.Int(BoxBTotalItem),
+            ImageQuiz ? nameof(QuizType.SortImageQuiz) : nameof(QuizType.SortTextQuiz));
 }

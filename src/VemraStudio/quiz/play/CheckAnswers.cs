@@ -25,5 +25,12 @@ public sealed class CheckAnswers : Component
 
     public void EndThisQuiz() => QuizPlay.End(ref ended, SendAnswerToReport);
 
-    public void SendAnswerToReport() { }
+    /// <summary>The seconds taken, then the wrong drops and the right letters, each against the word's letters.</summary>
+    public void SendAnswerToReport()
+    {
+        var seconds = GetComponent<LetterQuizTimer>()?.TimerText() ?? "0";
+        var letters = AnswerReports.Int(WordCharCount);
+        AnswerReports.Send(this, QuestionText, seconds + "/" + AnswerReports.Int(TotalWrongDrag) + ":" + letters + "/" + AnswerReports.Int(TotalRightLetter) + ":" + letters,
+            nameof(QuizType.WordToLetterQuiz));
+    }
 }

@@ -33,5 +33,6 @@ public sealed class CheckDoneQuiz : Component
 
     public void QuizCompleted() => QuizPlay.End(ref ended, SendAnswerToReport);
 
-    public void SendAnswerToReport() { }
+    public void SendAnswerToReport() =>
+        AnswerReports.Send(this, QuestionText, AnswerReports.Int(WrongDraggesdAnswer) + "/" + AnswerReports.Int(QuizRightTotal), nameof(QuizType.MatchImageToWord));
 }

@@ -28,5 +28,6 @@ public sealed class CheckRightFishDone : Component
 
     public void QuizCompleted() => QuizPlay.End(ref ended, SendAnswerToReport);
 
-    public void SendAnswerToReport() { }
+    public void SendAnswerToReport() =>
+        AnswerReports.Send(this, QuestionText, AnswerReports.Int(TimesWrongFishCought) + "/" + AnswerReports.Int(TotalRightFish), nameof(QuizType.LinkWordsQuiz));
 }

@@ -3,6 +3,7 @@ using Platform.Audio;
 using Platform.Input;
 using Platform.Scenes;
 using Platform.Services;
+using Platform.Timing;
 using Platform.UI;
 
 /// <summary>
@@ -47,5 +48,30 @@ public sealed class DoneAnswer : Component, IClickHandler
         QuizPlay.End(ref ended, SendAnswerToReport);
     }
 
-    public void SendAnswerToReport() { }
+    /// <summary>
+    /// The typed answer ("|" kept as "¦", since "|" separates it from the spoken answer's name) and, when one was
+    /// recorded, the spoken answer, written as a WAV file of the data folder and uploaded.
+    /// </summary>
+    public void SendAnswerToReport()
+    {
+        if (AnswerReports.Begin(Engine, QuizParent) is not { } entry) return;
+        var name = "";
+        if (AnswerClip is { } clip)
+        {
+            name = AnswerReports.AudioName(entry);
+            AudioLocalFileWavSave.SaveAudioClipToDisk(clip, name, false);
+            UploadeAudioAnswer(name);
+        }
+        AnswerReports.Finish(Engine, entry, QuestionText, QuizRecords.Clean(AnswerText) + "|" + name, nameof(QuizType.OpenQuestionQuiz));
+    }
+
+    /// <summary>Sends `&lt;name&gt;.wav` of the data folder as the file-store object of that name; its end is only logged.</summary>
+    public void UploadeAudioAnswer(string OnlineAudioFileName)
+    {
+        var root = storage_ref ?? CloudServices.Of(Engine)?.FileStore.RootReference;
+        if (root is null) { Log.Line($"Spoken answer '{OnlineAudioFileName}' not sent: no file store."); return; }
+        var engine = Engine;
+        root.Child(OnlineAudioFileName).UploadFileAsync(FileUploads.UrlOf(engine, OnlineAudioFileName + ".wav")).ContinueOnMainThread(t =>
+            engine.Log.Write(t.IsCompletedSuccessfully ? "Done" : $"Spoken answer '{OnlineAudioFileName}' not uploaded: {Requests.Cause(t)}"));
+    }
 }

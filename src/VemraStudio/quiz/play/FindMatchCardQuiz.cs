@@ -158,5 +158,6 @@ public sealed class FindMatchCardQuiz : Component
 
     public void QuestionDone() => QuizPlay.End(ref ended, SendAnswerToReport);
 
-    public void SendAnswerToReport() { }
+    public void SendAnswerToReport() =>
+        AnswerReports.Send(this, QuestionText, AnswerReports.Int(WrongTriesTotal) + "/" + AnswerReports.Int(imageNodes.Count), nameof(QuizType.FindMatchCardQuiz));
 }

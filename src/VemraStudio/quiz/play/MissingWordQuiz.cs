@@ -195,5 +195,6 @@ public sealed class MissingWordQuiz : Component
 
     public void QuestionDone() => QuizPlay.End(ref ended, SendAnswerToReport);
 
-    public void SendAnswerToReport() { }
+    public void SendAnswerToReport() =>
+        AnswerReports.Send(this, QuestionText, AnswerReports.Int(WrongTriesTotal) + "/" + AnswerReports.Int(wordsMarkedAsMissingIndex.Count), nameof(QuizType.MissingWordQuiz));
 }

@@ -116,5 +116,6 @@ public sealed class OrderWordToSentanceQuiz : Component
 
     public void QuestionDone() => QuizPlay.End(ref ended, SendAnswerToReport);
 
-    public void SendAnswerToReport() { }
+    public void SendAnswerToReport() =>
+        AnswerReports.Send(this, QuestionText, AnswerReports.Int(WrongTriesTotal) + "/" + AnswerReports.Int(totalWords), nameof(QuizType.OrderWordToSentanceQuiz));
 }

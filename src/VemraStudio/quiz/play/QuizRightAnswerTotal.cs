@@ -20,5 +20,7 @@ public sealed class QuizRightAnswerTotal : Component
     public void FinishedQuiz() => QuizPlay.End(ref ended, SendAnswerToReport);
 
     /// <summary>The student's answer report of this quiz (written by the classroom).</summary>
-    public void SendAnswerToReport() { }
+    public void SendAnswerToReport() =>
+        AnswerReports.Send(this, QuestionText, AnswerReports.Int(AnsweredRigh) + "/" + AnswerReports.Int(TotalRightAnswer),
+            ImageQuiz ? nameof(QuizType.ImageMultiQuiz) : nameof(QuizType.TextMultiQuiz));
 }
