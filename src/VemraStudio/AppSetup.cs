@@ -32,6 +32,7 @@ public static class AppSetup
         engine.Resources.RegisterOnFirstUse(QuizTemplates.Register);
         engine.Resources.RegisterOnFirstUse(CoverTemplates.Register);
         engine.Resources.RegisterOnFirstUse(ChatTemplates.Register);
+        engine.Resources.RegisterOnFirstUse(ReportTemplates.Register);
         ScriptRunner.Register("clock", (r, l) =>
         {
             var text = l.Take(1)[0];

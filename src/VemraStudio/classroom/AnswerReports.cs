@@ -15,6 +15,9 @@ internal static class AnswerReports
     public const string Group = "All";
     public const string AudioSuffix = "-AnswerAudio";
 
+    /// <summary>Reachable by carrier data or by a local network.</summary>
+    public static bool Online(Engine engine) => CloudServices.Of(engine)?.Device.Reachability is Reachability.CarrierData or Reachability.LocalNetwork;
+
     /// <summary>Whose answer to which quiz of which story.</summary>
     public sealed record Entry(string StoryId, string StudentId, string QuizId);
 
@@ -24,7 +27,7 @@ internal static class AnswerReports
     /// </summary>
     public static Entry? Begin(Engine engine, SceneObject? quiz)
     {
-        if (!SignInFlow.Reachable(engine)) return null;
+        if (!Online(engine)) return null;
         var settings = engine.Settings;
         var storyId = engine.Find("StoryIds")?.GetComponent<OnlineLoadedStory>()?.CurrentStoryId ?? "";
         var entry = new Entry(storyId, settings.GetString("StoryCreatorId"), QuizIdOf(storyId, quiz));

@@ -35,7 +35,7 @@ public sealed class QuizReportDisplay : Component, IClickHandler
 
     public void OnClick(PointerData e)
     {
-        if (!SignInFlow.Reachable(Engine))
+        if (!AnswerReports.Online(Engine))
         {
             StoryFetch.ShowMessage(Engine, ErrorMessage, ErrorMessageText, ReportViews.Offline);
             return;

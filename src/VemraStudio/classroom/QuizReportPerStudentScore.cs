@@ -73,7 +73,7 @@ public sealed class QuizReportPerStudentScore : Component
         waiting = 0;
         NoRecordFound = RetriveInfo = DoneInfo = readFailed = false;
         CurrentLanguage = AppLanguage.Current(Engine);
-        if (!SignInFlow.Reachable(Engine))
+        if (!AnswerReports.Online(Engine))
         {
             ReportViews.Say(Engine, ErrorMessage, ErrorMessageText, LoadPageArabic, LoadPageEnglish, ReportViews.Offline);
             return;

@@ -48,7 +48,7 @@ public sealed class QuizReportStudentInfo : Component
         NoRecordFound = GetStudentQuizInfo = DoneInfo = false;
         marksPending = readFailed = false;
         CurrentLanguage = AppLanguage.Current(Engine);
-        if (!SignInFlow.Reachable(Engine))
+        if (!AnswerReports.Online(Engine))
         {
             ReportViews.Say(Engine, ErrorMessage, ErrorMessageText, LoadPageArabic, LoadPageEnglish, ReportViews.Offline);
             return;

@@ -55,6 +55,10 @@ public static class CoverTemplates
 
         var icons = new SceneObject("CoverIconHolder", cover) { SizeDelta = new Vector2(40, 40), AnchoredPosition = new Vector2(0, 150) };
         Icon(icons, "PublishedIcon", "IconPublished", Vector2.Zero, 40);
+        // The report of a published story: the students who answered its quizzes.
+        var report = ReportButton(icons, "QuizReportButton");
+        var students = report.Owner.AddComponent<QuizReportStudentInfo>();
+        report.OnClick.Bind(students, nameof(QuizReportStudentInfo.StartRetriveStudentInfo));
 
         // Not yet published: the band over the story ID is the publish button, with its progress bar.
         var (unpublished, publishCaption) = Badge(cover, "UploadeHolder", -119, 54, PublishCaption);
@@ -114,6 +118,11 @@ public static class CoverTemplates
         var delete = SmallButton(cover, "DeleteStoryButton", "Trash", 0);
         var deleteCover = delete.Owner.AddComponent<DeleteOnlineStory>();
         delete.OnClick.Bind(deleteCover, nameof(DeleteOnlineStory.Tap));
+        // The reader's own answers to the story's quizzes.
+        var holder = new SceneObject("ReportHolder", cover) { SizeDelta = new Vector2(40, 40), AnchoredPosition = new Vector2(0, 150) };
+        var mine = ReportButton(holder, "MyAnswersButton");
+        var answers = mine.Owner.AddComponent<QuizReportPerStudentScore>();
+        mine.OnClick.Bind(answers, nameof(QuizReportPerStudentScore.OtherStoryReportCheck));
         Notification(cover);
         return cover;
     }
@@ -171,6 +180,14 @@ public static class CoverTemplates
     {
         var o = new SceneObject(name, cover) { SizeDelta = new Vector2(46, 46), AnchoredPosition = new Vector2(x, -67) };
         var image = o.AddComponent<Image>(i => { i.Sprite = UiBuild.Picture(icon); i.PreserveAspect = true; });
+        return o.AddComponent<Button>(b => b.TargetGraphic = image);
+    }
+
+    /// <summary>A report control beside the cover's top icon, two levels below the cover.</summary>
+    private static Button ReportButton(SceneObject parent, string name)
+    {
+        var o = new SceneObject(name, parent) { SizeDelta = new Vector2(44, 44), AnchoredPosition = new Vector2(-58, 0) };
+        var image = o.AddComponent<Image>(i => { i.Sprite = ArtLibrary.Sprite("emoji/ClassroomItem/Clipboard.svg"); i.PreserveAspect = true; });
         return o.AddComponent<Button>(b => b.TargetGraphic = image);
     }
 

@@ -103,7 +103,7 @@ public static class MainMenuScene
         var nameWindow = NameWindow(say, root, arabicLoading, englishLoading, typeWindow.Holder, userName, profile.NamePlaceholder);
         typeWindow.Type.UserNameHolder = nameWindow;
 
-        var later = LaterPanels(root, say);
+        var later = LaterPanels(root, say, ReportPanelBuilder.Build(say, root, arabicLoading));
 
         // Who finds what: the registry, the data manager, the shelves.
         var dataManager = new SceneObject("DataManager");
@@ -339,7 +339,7 @@ public static class MainMenuScene
         return (holder, accept.Owner, type);
     }
 
-    /// <summary>The panels of the reports, chat, lesson library and organization pages, built empty and hidden.</summary>
+    /// <summary>The report panel (built by its own builder) and the panels of the chat, lesson library and organization pages, built empty and hidden.</summary>
     private sealed record Later(SceneObject QuizReportHolder, SceneObject AllAnsweredStudentHolder, SceneObject PerStudentAnswerRawHolder,
         SceneObject PerStudentReportBackButton, SceneObject PerStudentReportCloseButton, SceneObject PerStudentChatWindow, SceneObject ChatHeaderHolder,
         SceneObject AnswerTextDisplay, SceneObject AnswerText, SceneObject StudentAnswerRawScroll,
@@ -348,7 +348,7 @@ public static class MainMenuScene
         SceneObject TovuInfoBanner, SceneObject PelmarnInfoBanner, SceneObject NewDisplayInfoObj, SceneObject ContentCoverHolder, SceneObject ManualInfoBanner,
         SceneObject CompetitionSubjectDropdownContent);
 
-    private static Later LaterPanels(SceneObject root, Languages say)
+    private static Later LaterPanels(SceneObject root, Languages say, ReportPanelBuilder.Panel report)
     {
         SceneObject Hidden(SceneObject parent, string name)
         {
@@ -359,8 +359,6 @@ public static class MainMenuScene
         }
         SceneObject Part(SceneObject parent, string name) => new(name, parent);
 
-        var report = Hidden(root, "QuizReportHolder");
-        var answer = Hidden(report, "AnswerTextDisplay");
         var library = Hidden(root, "LibraryPanel");
         var organization = Hidden(root, "OrganizaionDisplay");
         var tabText = Part(library, "ClassTabText");
@@ -369,12 +367,10 @@ public static class MainMenuScene
         var dropdown = sections.AddComponent<Dropdown>();
         dropdown.Options.AddRange(["قصصي", "قصص محملة", "قوالب", "المكتبة", "مسابقات"]);
         sections.AddComponent<DropDownListClear>(d => d.StorySectionDropDown = dropdown);
-        var students = Part(report, "AllAnsweredStudentHolder");
-        var answers = Part(report, "PerStudentAnswerRawHolder");
-        var chat = ChatWindowBuilder.Build(root, answers, students, say.Add);
-        return new Later(report, students, answers,
-            Part(report, "PerStudentReportBackButton"), Part(report, "PerStudentReportCloseButton"), chat.Holder, chat.Header,
-            answer, Part(answer, "AnswerText"), Part(report, "StudentAnswerRawScroll"),
+        var chat = ChatWindowBuilder.Build(root, report.PerStudentAnswerRawHolder, report.StudentRows, say.Add);
+        return new Later(report.Holder, report.AllAnsweredStudentHolder, report.PerStudentAnswerRawHolder,
+            report.PerStudentReportBackButton, report.PerStudentReportCloseButton, chat.Holder, chat.Header,
+            report.AnswerTextDisplay, report.AnswerText, report.StudentAnswerRawScroll,
             Part(library, "ClassContainerBg"), tabText, Part(library, "SubjectContainerBg"), Part(library, "CancleSearchButton"),
             Part(organization, "OrganizationStoriesCoversScrollPanel"), Part(organization, "OrganizationContentDisplay"), organization,
             Part(organization, "TovuInfoBanner"), Part(organization, "PelmarnInfoBanner"), Part(organization, "NewDisplayInfoObj"),
