@@ -17,7 +17,7 @@ public static class ReportTemplates
     public static readonly Bilingual AnswersCaption = new("الإجابات", "Answers");
     public static readonly Bilingual ChatCaption = new("محادثة", "Chat");
 
-    private static readonly Color Grey = new(0.9f, 0.9f, 0.92f), White = Color.White;
+    public static readonly Color Grey = new(0.9f, 0.9f, 0.92f), White = Color.White;
     private static readonly Color Purple = new(0.89f, 0.84f, 0.98f), Mustard = new(0.99f, 0.91f, 0.66f), Blue = new(0.84f, 0.92f, 1f);
     private static readonly Color Ink = new(0.29f, 0.2f, 0.16f);
 
