@@ -76,7 +76,8 @@ public static class ReportTemplates
         sentenceLabel.Wrap = true;
         sentenceLabel.Text = "";
         var sentence = sentenceLabel.Owner;
-        sentence.AddComponent<Button>(b => { b.TargetGraphic = sentenceLabel; b.Interactable = false; });
+        // No tint: a sentence whose press is off must not look greyed.
+        sentence.AddComponent<Button>(b => b.Interactable = false);
         sentence.AddComponent<OpenAnswerWindow>(o => o.AnswerText = sentence);
         var play = UiBuild.Button(sentence, "AnswerAudioPlay", "@Play", new Vector2(200 * side, -45), new Vector2(48, 48), PageBuild.Grass);
         var source = play.AddComponent<SoundSource>();

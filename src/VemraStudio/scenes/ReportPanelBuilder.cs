@@ -22,6 +22,8 @@ internal static class ReportPanelBuilder
     {
         var holder = Page(root, "QuizReportHolder", Dim);
         holder.SiblingIndex = arabicLoading.SiblingIndex;
+        // The menu's buttons made after the loading pages (the search pill, the profile's gear) stay under the panel.
+        foreach (var button in root.Children.Where(c => c.Name is "StorySearchButton" or "ProfileButton").ToArray()) button.SiblingIndex = holder.SiblingIndex;
         var card = Card(holder, "QuizReportCard", Vector2.Zero, CardSize);
 
         // The students of a story.
@@ -45,7 +47,7 @@ internal static class ReportPanelBuilder
         HeaderText(say, header, "HeaderStudentName", -80, 320, TextDirection.Auto);
         var (answerScroll, answerRows) = Rows(answers, "StudentAnswerRawScroll", "StudentAnswerRawHolder", new Vector2(0, -40), 560);
 
-        var back = Button(say, card, "PerStudentReportBackButton", new("رجوع", "Back"), new Vector2(-420, 310), Lake);
+        var back = Button(say, card, "PerStudentReportBackButton", new("رجوع", "Back"), new Vector2(-395, 310), Lake);
         var close = say.Mirror(UiBuild.Button(card, "PerStudentReportCloseButton", "@Close", new Vector2(-540, 320), new Vector2(64, 64), Color.White));
         ShellWiring.AddCloseSound(close);
         back.SetActive(false);
