@@ -28,8 +28,7 @@ public sealed class ChatFromReportTests : IDisposable
         Assert.True(h.Component<ChattingSystem>("PerStudentChatWindow").ToDisplayAddedMessage);
     }
 
-    // The answer rows come with the report views; this passes once they are on the branch.
-    [Fact(Skip = "the report views and their answer rows are not on this branch yet")]
+    [Fact]
     public void Author_and_student_open_the_same_chat_from_their_answer_rows_and_the_row_badge_shows_a_mark()
     {
         Menu(w.A);
