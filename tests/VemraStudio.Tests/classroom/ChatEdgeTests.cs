@@ -1,4 +1,5 @@
 using Platform.Services;
+using Platform.Testing;
 using Platform.UI;
 using static VemraStudio.Tests.classroom.ChatWorld;
 using static VemraStudio.Tests.cloud.CloudWorld;
@@ -6,9 +7,13 @@ using static VemraStudio.Tests.cloud.CloudWorld;
 namespace VemraStudio.Tests.classroom;
 
 /// <summary>Keys, order, reopening, presence, refused input and who may touch a chat.</summary>
-public sealed class ChatEdgeTests : IDisposable
+public class ChatEdgeTests : IDisposable
 {
-    private readonly ChatWorld w = new();
+    private readonly ChatWorld w;
+
+    public ChatEdgeTests() : this(CloudBackend.Embedded) { }
+
+    protected ChatEdgeTests(CloudBackend backend) => w = new ChatWorld(backend);
 
     public void Dispose() => w.Dispose();
 
@@ -217,3 +222,6 @@ public sealed class ChatEdgeTests : IDisposable
         Assert.Equal("New Message", w.Db(mark));
     }
 }
+
+[Collection(TestServers.Collection)]
+public sealed class ChatEdgeServerTests() : ChatEdgeTests(CloudBackend.Server);

@@ -1,14 +1,18 @@
+using Platform.Testing;
 using static VemraStudio.Tests.classroom.ChatWorld;
 
 namespace VemraStudio.Tests.classroom;
 
 /// <summary>The chat opened from the answer rows of the reports: the author's from the student's row, the student's from the fetched cover.</summary>
-public sealed class ChatFromReportTests : IDisposable
+public class ChatFromReportTests : IDisposable
 {
-    private readonly ChatWorld w = new();
+    private readonly ChatWorld w;
 
-    public ChatFromReportTests()
+    public ChatFromReportTests() : this(CloudBackend.Embedded) { }
+
+    protected ChatFromReportTests(CloudBackend backend)
     {
+        w = new ChatWorld(backend);
         var entry = $"QuizReportRecordLibary/{Story}/All/{Student}";
         w.DbSet($"{entry}/OtherInfo/StudentName", "Omar");
         w.DbSet($"{entry}/OtherInfo/DateAnswered", "10/03/2025");
@@ -55,3 +59,6 @@ public sealed class ChatFromReportTests : IDisposable
         Assert.Null(w.Db($"NotifyMe/{Student}/OtherStory/StoriesId/{Story}/{Quiz}"));
     }
 }
+
+[Collection(TestServers.Collection)]
+public sealed class ChatFromReportServerTests() : ChatFromReportTests(CloudBackend.Server);

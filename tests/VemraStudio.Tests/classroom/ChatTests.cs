@@ -53,4 +53,5 @@ public class ChatTests : IDisposable
     }
 }
 
+[Collection(TestServers.Collection)]
 public sealed class ChatServerTests() : ChatTests(CloudBackend.Server);

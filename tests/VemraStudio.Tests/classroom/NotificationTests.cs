@@ -1,12 +1,17 @@
+using Platform.Testing;
 using static VemraStudio.Tests.classroom.ChatWorld;
 using static VemraStudio.Tests.cloud.CloudWorld;
 
 namespace VemraStudio.Tests.classroom;
 
 /// <summary>The shelf check that turns the author's new-message marks into cover flags, and the covers' badges.</summary>
-public sealed class NotificationTests : IDisposable
+public class NotificationTests : IDisposable
 {
-    private readonly ChatWorld w = new();
+    private readonly ChatWorld w;
+
+    public NotificationTests() : this(CloudBackend.Embedded) { }
+
+    protected NotificationTests(CloudBackend backend) => w = new ChatWorld(backend);
 
     public void Dispose() => w.Dispose();
 
@@ -64,3 +69,6 @@ public sealed class NotificationTests : IDisposable
         Assert.False(w.DbNode($"{Section}/StoriesId").Exists);
     }
 }
+
+[Collection(TestServers.Collection)]
+public sealed class NotificationServerTests() : NotificationTests(CloudBackend.Server);

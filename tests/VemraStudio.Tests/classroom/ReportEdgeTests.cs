@@ -1,5 +1,6 @@
 using Platform.Hosting;
 using Platform.Scenes;
+using Platform.Testing;
 using Platform.UI;
 using VemraStudio.Tests.cloud;
 using static VemraStudio.Tests.classroom.ClassroomWorld;
@@ -11,9 +12,13 @@ namespace VemraStudio.Tests.classroom;
 /// refused read, a reset answer and an entry of a never-answered quiz, and the quiz IDs and spoken-answer names of
 /// a record or a report that are not the story's own.
 /// </summary>
-public sealed class ReportEdgeTests : IDisposable
+public class ReportEdgeTests : IDisposable
 {
-    private readonly ClassroomWorld w = new();
+    private readonly ClassroomWorld w;
+
+    public ReportEdgeTests() : this(CloudBackend.Embedded) { }
+
+    protected ReportEdgeTests(CloudBackend backend) => w = new ClassroomWorld(backend);
 
     public void Dispose() => w.Dispose();
 
@@ -177,3 +182,6 @@ public sealed class ReportEdgeTests : IDisposable
         Assert.Empty(Directory.GetFiles(w.A.Engine.Data.Root, "*AnswerAudio*"));
     }
 }
+
+[Collection(TestServers.Collection)]
+public sealed class ReportEdgeServerTests() : ReportEdgeTests(CloudBackend.Server);
