@@ -33,6 +33,7 @@ public static class AppSetup
         engine.Resources.RegisterOnFirstUse(CoverTemplates.Register);
         engine.Resources.RegisterOnFirstUse(ChatTemplates.Register);
         engine.Resources.RegisterOnFirstUse(ReportTemplates.Register);
+        engine.Resources.RegisterOnFirstUse(OrganizationTemplates.Register);
         ScriptRunner.Register("clock", (r, l) =>
         {
             var text = l.Take(1)[0];

@@ -27,9 +27,6 @@ public sealed class UploadeSavedStory : Component
         "تم نشر قصتك، لكن لم تتم مشاركتها في المسابقة لأن بيانات المسابقة غير صالحة.",
         "Your story was published, but it was not entered in the competition: the competition's details are not valid.");
 
-    /// <summary>How the last day of a competition is written in the database.</summary>
-    public const string DeadlineFormat = "yyyy-MM-dd";
-
     public FileStore? storage;
     public StorageReference? storage_ref;
     public bool IsStoryUloading;
@@ -136,12 +133,12 @@ public sealed class UploadeSavedStory : Component
             UploadContent();
             return;
         }
-        if (!DateTime.TryParseExact(text, DeadlineFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out lastDay))
+        if (!Quorvane.CompetitionDeadline.TryRead(text, out lastDay))
         {
-            SkipCompetition($"its last day '{text}' is not a date of the form {DeadlineFormat}");
+            SkipCompetition($"its last day '{text}' is not a date of the form {Quorvane.CompetitionDeadline.Format}");
             return;
         }
-        if (AppClock.Of(Engine).Now.Date > lastDay.Date)
+        if (Quorvane.CompetitionDeadline.HasPassed(Engine, lastDay))
         {
             Log.Line("Submission period has ended. Submission not accepted.");
             UploadContent();

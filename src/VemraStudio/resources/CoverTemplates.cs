@@ -128,7 +128,7 @@ public static class CoverTemplates
     }
 
     /// <summary>The book: its picture in the stored language's direction, tappable as a whole.</summary>
-    private static (SceneObject Cover, Button Button) Book(string name, int book)
+    internal static (SceneObject Cover, Button Button) Book(string name, int book)
     {
         var number = book.ToString(CultureInfo.InvariantCulture);
         var english = UiBuild.Picture("BookCover" + number);
@@ -148,7 +148,7 @@ public static class CoverTemplates
     /// The title plate (title, author, date) and the story-ID button below it; the texts are kept narrow enough to
     /// sit on the plates of both the English and the mirrored book.
     /// </summary>
-    private static (Label Title, Label Author, Label Date, Label Id, Button Share) Plates(SceneObject cover)
+    internal static (Label Title, Label Author, Label Date, Label Id, Button Share) Plates(SceneObject cover)
     {
         var title = Words(cover, "StoryNameText", "قصتي", new Vector2(0, 92), new Vector2(124, 58), 24, bold: true);
         title.Wrap = true;

@@ -185,7 +185,8 @@ public static class IconDragScene
         playMood.BackButton = model.BackButton;
         model.DirectEditClose = new[] { settingsMenu };
 
-        var yesNo = BuildYesNoWindow(root, model, saverObj, moods, quizzes, quizPages, scrollBars, icons, publish, reArrange);
+        var yesNo = BuildYesNoWindow(root, model, saverObj, moods, quizzes, quizPages, scrollBars, icons, reArrange);
+        SaveStoryWindowBuilder.Build(root, yesNo.WhiteSeparatesBg!, saverObj, publish);
         PhotoVoiceBuilder.Build(root, audioIcon, photoIcon);
 
         // Layout by screen shape: the page and bars are anchored, so the two layouts differ only in the clip played.
@@ -259,9 +260,9 @@ public static class IconDragScene
         return new ReArrangeView(property, done.GetComponent<Button>()!);
     }
 
-    /// <summary>The confirmation window, over a white backdrop; the save button asks with message 1.</summary>
+    /// <summary>The confirmation window, over a white backdrop (message 1 stays, the save button opens the save window).</summary>
     private static YesNoWindowManager BuildYesNoWindow(SceneObject root, CanvasProperties model, SceneObject saver, SceneObject moods, SceneObject quizzes, SceneObject quizPages,
-        SceneObject scrollBars, SceneObject icons, SceneObject publish, ReArrangeView reArrange)
+        SceneObject scrollBars, SceneObject icons, ReArrangeView reArrange)
     {
         var white = UiBuild.Cover(root, "WhiteSeparatesBg", new Color(1, 1, 1, 0.7f));
         var window = UiBuild.Panel(root, "YesNoWindow", new Vector2(0, 20), new Vector2(620, 320), UiBuild.Cream);
@@ -286,7 +287,6 @@ public static class IconDragScene
         manager.AssetsScrollBarsOconHolder = icons;
         manager.ArabicLoadingPage = arabicLoading;
         manager.EnglishLoadingPage = englishLoading;
-        publish.GetComponent<Button>()!.OnClick.Bind(manager, nameof(YesNoWindowManager.OpenWindow), 1);
         reArrange.Property.WhiteBg = white;
         reArrange.Property.YesNoWindowMenu = window;
         reArrange.Done.OnClick.Bind(manager, nameof(YesNoWindowManager.OpenWindow), 6);

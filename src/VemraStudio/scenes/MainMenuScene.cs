@@ -95,6 +95,7 @@ public static class MainMenuScene
         updateBox.AddComponent<AppVerCheck>(a => a.UpdateBox = updateBox);
         var deleteBox = DeleteBoxBuilder.Build(root, ownScroll, ownPanel, say.Add, o => say.Mirror(o));
         var coverPage = CoverPageBuilder.Build(say, root, arabicLoading, englishLoading, errorBox, errorText);
+        var organizations = OrganizationPagesBuilder.Build(say, root, arabicLoading);
         var createStory = create.Owner.AddComponent<CreateStoryButton>(c => c.StoryCoverPage = coverPage.Owner);
         create.Button.OnClick.Bind(createStory, nameof(CreateStoryButton.CreateStory));
 
@@ -139,15 +140,7 @@ public static class MainMenuScene
             r.ClassTabText = later.ClassTabText;
             r.SubjectContainerBg = later.SubjectContainerBg;
             r.CancleSearchButton = later.CancleSearchButton;
-            r.OrganizationStoriesCoversScrollPanel = later.OrganizationStoriesCoversScrollPanel;
-            r.OrganizationContentDisplay = later.OrganizationContentDisplay;
-            r.OrganizaionDisplay = later.OrganizaionDisplay;
-            r.TovuInfoBanner = later.TovuInfoBanner;
-            r.PelmarnInfoBanner = later.PelmarnInfoBanner;
-            r.NewDisplayInfoObj = later.NewDisplayInfoObj;
-            r.ContentCoverHolder = later.ContentCoverHolder;
-            r.ManualInfoBanner = later.ManualInfoBanner;
-            r.CompetitionSubjectDropdownContent = later.CompetitionSubjectDropdownContent;
+            organizations.Register(r);
         });
 
         var ownShelf = ShelfOf(ownTab.Owner, OwnShelf, CoverTemplates.OwnFolder, CoverTemplates.OwnStem, ownScroll, ownPanel, empty, ownNotify, "MyStory", deleteBox, arabicLoading, englishLoading, loadBar, other: false);
@@ -171,6 +164,7 @@ public static class MainMenuScene
             l.CompetitionSelectNote = coverPage.CompetitionSelectNote;
             l.StoryCoverHolder = coverPage.Owner;
             profile.Wire(l);
+            organizations.Wire(l);
         });
 
         ShellWiring.AddSoundObjects(root, Game.LoadAsset<SoundClip>("Sounds/ClickButtons"), Game.LoadAsset<SoundClip>("Sounds/CloseButton"), Game.LoadAsset<SoundClip>("Sounds/PagesSoundEffect"));
@@ -339,14 +333,11 @@ public static class MainMenuScene
         return (holder, accept.Owner, type);
     }
 
-    /// <summary>The report panel (built by its own builder) and the panels of the chat, lesson library and organization pages, built empty and hidden.</summary>
+    /// <summary>The report panel (built by its own builder) and the panels of the chat and lesson library, built empty and hidden.</summary>
     private sealed record Later(SceneObject QuizReportHolder, SceneObject AllAnsweredStudentHolder, SceneObject PerStudentAnswerRawHolder,
         SceneObject PerStudentReportBackButton, SceneObject PerStudentReportCloseButton, SceneObject PerStudentChatWindow, SceneObject ChatHeaderHolder,
         SceneObject AnswerTextDisplay, SceneObject AnswerText, SceneObject StudentAnswerRawScroll,
-        SceneObject ClassContainerBg, SceneObject ClassTabText, SceneObject SubjectContainerBg, SceneObject CancleSearchButton,
-        SceneObject OrganizationStoriesCoversScrollPanel, SceneObject OrganizationContentDisplay, SceneObject OrganizaionDisplay,
-        SceneObject TovuInfoBanner, SceneObject PelmarnInfoBanner, SceneObject NewDisplayInfoObj, SceneObject ContentCoverHolder, SceneObject ManualInfoBanner,
-        SceneObject CompetitionSubjectDropdownContent);
+        SceneObject ClassContainerBg, SceneObject ClassTabText, SceneObject SubjectContainerBg, SceneObject CancleSearchButton);
 
     private static Later LaterPanels(SceneObject root, Languages say, ReportPanelBuilder.Panel report)
     {
@@ -360,7 +351,6 @@ public static class MainMenuScene
         SceneObject Part(SceneObject parent, string name) => new(name, parent);
 
         var library = Hidden(root, "LibraryPanel");
-        var organization = Hidden(root, "OrganizaionDisplay");
         var tabText = Part(library, "ClassTabText");
         tabText.AddComponent<Label>();
         var sections = Part(library, "StorySectionDropDown");
@@ -371,10 +361,7 @@ public static class MainMenuScene
         return new Later(report.Holder, report.AllAnsweredStudentHolder, report.PerStudentAnswerRawHolder,
             report.PerStudentReportBackButton, report.PerStudentReportCloseButton, chat.Holder, chat.Header,
             report.AnswerTextDisplay, report.AnswerText, report.StudentAnswerRawScroll,
-            Part(library, "ClassContainerBg"), tabText, Part(library, "SubjectContainerBg"), Part(library, "CancleSearchButton"),
-            Part(organization, "OrganizationStoriesCoversScrollPanel"), Part(organization, "OrganizationContentDisplay"), organization,
-            Part(organization, "TovuInfoBanner"), Part(organization, "PelmarnInfoBanner"), Part(organization, "NewDisplayInfoObj"),
-            Part(organization, "ContentCoverHolder"), Part(organization, "ManualInfoBanner"), Hidden(root, "CompetitionSubjectDropdownContent"));
+            Part(library, "ClassContainerBg"), tabText, Part(library, "SubjectContainerBg"), Part(library, "CancleSearchButton"));
     }
 
     // ---- builders ------------------------------------------------------------------------------

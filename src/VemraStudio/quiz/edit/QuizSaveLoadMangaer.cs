@@ -21,6 +21,7 @@ public sealed class QuizSaveLoadMangaer : Component
     public string ThisStoryId = "";
     public string QuizFullName = "";
     public bool IsCompetitionSaveToo;
+    public string CompetitionOrganizationName = "", CompetitionName = "";
     public string CompetitionPreIdLetter = "";
     public string CompetitionThisStoryId = "";
     public bool CheckQuizUploadeDone;
