@@ -50,9 +50,17 @@ public sealed class PublishContent : Component
     private Bilingual? checkFailed;
     private Func<bool>? busy;
 
-    public override void OnWake() => busy = SignInFlow.Pending(this, () => checking);
+    // A headless run waiting for idle waits for the check's answers too.
+    public override void OnWake()
+    {
+        busy = () => IsActiveAndEnabled && checking;
+        Engine.BusyChecks.Add(busy);
+    }
 
-    public override void OnDestroyed() => SignInFlow.Done(this, busy);
+    public override void OnDestroyed()
+    {
+        if (busy is not null) Engine.BusyChecks.Remove(busy);
+    }
 
     public void OpenWindow()
     {

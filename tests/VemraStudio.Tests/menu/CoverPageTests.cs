@@ -302,7 +302,7 @@ public class CoverPageTests
             tap BgIcon
             tap Sky
             tap PublishButton
-            tap YesButton
+            tap SaveYesButton
             idle
             frames 2
             expect-scene MainMenu

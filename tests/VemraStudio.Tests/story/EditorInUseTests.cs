@@ -34,12 +34,12 @@ public class EditorInUseTests
             Assert.Equal(0.5f, w.Any(name).GetComponent<Image>()!.Color.A);
         }
         w.Host.Tap("PublishButton");
-        Assert.False(w.Shown("YesNoWindow"));
+        Assert.False(w.Shown("SaveStoryWindow"));
 
         w.Place("Background/Sky", Vector3.Zero);
         w.Host.Component<AllowPublish>("PublishButton").CheckToAllowPublish();
         w.Host.Tap("PublishButton");
-        Assert.True(w.Shown("YesNoWindow"));
+        Assert.True(w.Shown("SaveStoryWindow"));
     }
 
     [Fact]

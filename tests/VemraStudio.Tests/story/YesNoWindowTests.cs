@@ -33,13 +33,13 @@ public class YesNoWindowTests
     }
 
     [Fact]
-    public void The_save_button_asks_first_and_yes_saves_while_yes_on_exit_saves_nothing()
+    public void Yes_on_the_save_message_saves_while_yes_on_exit_saves_nothing()
     {
         using var w = new EditorWorld();
         var model = w.Open("Create", "WINDO124");
         w.Place("Background/Sky", System.Numerics.Vector3.Zero);
-        w.Host.Component<AllowPublish>("PublishButton").OpenButtons();
-        w.Host.Tap("PublishButton");
+        w.Any("YesNoWindow").GetComponent<YesNoWindowManager>()!.OpenWindow(1);
+        w.Host.Frames(1);
         Assert.Equal("Save Content", w.Host.Component<Label>("WindowMessageText").Text);
         w.Host.Tap("YesButton");
         w.Host.Frames(1);
