@@ -81,8 +81,10 @@ public static class Program
         if (host is null) return DataFolderExitCode;
         try
         {
-            var count = Platform.Services.CloudServices.Of(host.Engine)!.SeedAsync(File.ReadAllText(o.Seed!)).GetAwaiter().GetResult();
+            var cloud = Platform.Services.CloudServices.Of(host.Engine)!;
+            var count = cloud.SeedAsync(File.ReadAllText(o.Seed!)).GetAwaiter().GetResult();
             Console.WriteLine($"vemra: seeded {count} values");
+            if (o.SeedFiles is { } folder) Console.WriteLine($"vemra: seeded {cloud.SeedFilesAsync(folder).GetAwaiter().GetResult()} files");
             return 0;
         }
         catch (Exception e) when (e is IOException or FormatException or System.Text.Json.JsonException or Platform.Services.ServiceException)

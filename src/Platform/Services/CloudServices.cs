@@ -91,6 +91,26 @@ public sealed class CloudServices : IDisposable
         return values.Count;
     }
 
+    /// <summary>
+    /// Stores every file of a folder in the file store as the administrator, each named by its file name without
+    /// extension; returns how many. Only the embedded store takes them (the administrator never acts over the network).
+    /// </summary>
+    public async Task<int> SeedFilesAsync(string folder)
+    {
+        if (server is not null) throw new ServiceException(ServiceError.PermissionDenied, "File-store objects are seeded on the embedded store only.");
+        var files = Directory.GetFiles(folder).Order(StringComparer.Ordinal).ToArray();
+        foreach (var file in files)
+        {
+            var name = Path.GetFileNameWithoutExtension(file);
+            if (PathRules.ProblemOf(name) is { } problem) throw new FormatException($"'{Path.GetFileName(file)}' cannot name a file-store object: {problem}.");
+        }
+        await Task.Run(() =>
+        {
+            foreach (var file in files) fileBackend.Upload(ServiceIdentity.Admin, Path.GetFileNameWithoutExtension(file), Path.GetFullPath(file), (_, _) => { });
+        });
+        return files.Length;
+    }
+
     public void Dispose()
     {
         if (disposed) return;
