@@ -151,6 +151,9 @@ public sealed class OrganizationPageManager : Component
                 Log.Line($"Organization '{OrganizationName}': {node.Path} could not be read: {Requests.Cause(t)}");
                 if (failed) PageFailed();
             }
+            // The cover stands in the list, which the page hides once its first answer is shown; a hidden cover gets
+            // no frames, so an answer that comes after that is handled here.
+            if (!IsActiveAndEnabled) OnUpdate();
         });
     }
 
