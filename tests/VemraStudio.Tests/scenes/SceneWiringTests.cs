@@ -11,7 +11,10 @@ public class SceneWiringTests
     {
         [IconDragScene.Name] = ["Background/Sky", "Animals/Cat", "Character/BoyIdle", "LettersSymbols/Alif", "LettersSymbols/LetterA", "LettersSymbols/BubbleSpeech", "RecordButton", "InputFieldTextEditable2", "Custom/CustomImage",
             .. Enum.GetNames<QuizType>().Select(k => "Quizzes/" + k)],
-        [MainMenuScene.Name] = ["BookCovers/BookCover1", "OnlineBookCovers/OnlineCover1", "QuizReport/GreyRawArabic", "QuizReport/AnswerBoxPurpleEnglish", "QuizReport/WhiteRaw"],
+        [MainMenuScene.Name] = ["BookCovers/BookCover1", "OnlineBookCovers/OnlineCover1", "QuizReport/GreyRawArabic", "QuizReport/AnswerBoxPurpleEnglish", "QuizReport/WhiteRaw",
+            "OrganizationCover/PrivateSchoolCover", "OrganizationCover/PelmarnSchoolCover", "OrganizationCover/PrivateCompanyCover", "OrganizationCover/TovuCompanyCover",
+            "OrganizationCover/OrganizationContentSectionHolderInSection", "CompetitionItems/ComeptitionContentSectionHolderInSection",
+            "OrganizationCover/OrganizationOnlinePlayStory_1", "OrganizationCover/TovuOrganizationOnlinePlayStory_1", "CompetitionItems/CompetitionSubjectItem"],
         [OnlinePlayerScene.Name] = ["Background/Sky", "Animals/Cat", "Character/BoyIdle", "LettersSymbols/Alif", "LettersSymbols/BubbleSpeech", "OnlineRecordButton", "InputFieldTextEditable2", "Custom/CustomImage",
             .. Enum.GetNames<QuizType>().Select(k => "Quizzes/" + k)],
     };
