@@ -100,6 +100,7 @@ public static class MainMenuScene
         create.Button.OnClick.Bind(createStory, nameof(CreateStoryButton.CreateStory));
 
         var profile = ProfilePanelBuilder.Build(root, chip, updateBox, arabicLoading, englishLoading, userName, userType, say.Add, o => say.Mirror(o));
+        organizations.Over(profile.ProfileButton);
         var typeWindow = UserTypeWindow(say, root, arabicLoading, englishLoading, profile, userType);
         var nameWindow = NameWindow(say, root, arabicLoading, englishLoading, typeWindow.Holder, userName, profile.NamePlaceholder);
         typeWindow.Type.UserNameHolder = nameWindow;

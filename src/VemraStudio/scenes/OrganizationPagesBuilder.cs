@@ -32,6 +32,12 @@ internal static class OrganizationPagesBuilder
             r.CompetitionSubjectDropdownContent = SubjectList;
         }
 
+        /// <summary>Menu controls built after the pages that must stay under them.</summary>
+        public void Over(params SceneObject[] controls)
+        {
+            foreach (var control in controls) control.SiblingIndex = List.SiblingIndex;
+        }
+
         public void Wire(LanguageMainMenu l)
         {
             l.OrgTitleInfoDisplay = Title;
@@ -96,6 +102,7 @@ internal static class OrganizationPagesBuilder
         var label = Words(tab, "OrganizationsTabText", "", new Vector2(0, 4), new Vector2(252, 62), 31, Cocoa, true, arabic: true);
         say.Say(label, new("المؤسسات", "Organizations"));
         say.Mirror(tab);
+        tab.SiblingIndex = list.SiblingIndex;
         var button = tab.GetComponent<Button>()!;
         button.OnClick.AddListener(() => list.SetActive(true));
         button.OnClick.Bind(view, nameof(OrganizationsCoverDataView.GetOrganizations));
@@ -166,10 +173,10 @@ internal static class OrganizationPagesBuilder
         var description = Bilingual(say, panel, "InfoDescription", new Vector2(-90, 20), new Vector2(760, 50), 24, false, Cocoa);
         var message = Bilingual(say, panel, "InfoMessage", new Vector2(-90, -28), new Vector2(760, 44), 24, true, new Color(0.2f, 0.5f, 0.8f));
 
-        var insta = LinkButton(say, panel, "InstaObj", "IconCamera", 300);
-        var web = LinkButton(say, panel, "WebObj", "IconGlobe", 228);
-        var phone = Number(say, panel, "MobileObject", "IconPhone", 90);
-        var whatsApp = Number(say, panel, "WhatsAppObj", "IconChat", -170);
+        var insta = LinkButton(say, panel, "InstaObj", "emoji/Electronics/Camera.svg", 300);
+        var web = LinkButton(say, panel, "WebObj", "emoji/Space/Earth.svg", 222);
+        var phone = Number(say, panel, "MobileObject", "emoji/Electronics/Telephone.svg", 110);
+        var whatsApp = Number(say, panel, "WhatsAppObj", "emoji/Electronics/MobilePhone.svg", -160);
 
         panel.AddComponent<SetManualInfoDisplay>(s =>
         {
@@ -198,7 +205,8 @@ internal static class OrganizationPagesBuilder
 
     private static SceneObject LinkButton(MainMenuScene.Languages say, SceneObject panel, string name, string icon, float x)
     {
-        var button = UiBuild.Button(panel, name, "@" + icon, new Vector2(x, -80), new Vector2(60, 60), Lake);
+        var button = UiBuild.Button(panel, name, "", new Vector2(x, -80), new Vector2(64, 64), Color.White);
+        Picture(button, name + "Icon", icon, Vector2.Zero, 42);
         var link = button.AddComponent<LinkButtons>();
         button.GetComponent<Button>()!.OnClick.Bind(link, nameof(LinkButtons.ButtonUrl));
         button.SetActive(false);
@@ -208,7 +216,7 @@ internal static class OrganizationPagesBuilder
     /// <summary>A number with its icon; the number reads left to right in both languages.</summary>
     private static SceneObject Number(MainMenuScene.Languages say, SceneObject panel, string name, string icon, float x)
     {
-        say.Mirror(Picture(panel, name + "Icon", "art/Interface/" + icon + ".svg", new Vector2(x, -80), 40));
+        say.Mirror(Picture(panel, name + "Icon", icon, new Vector2(x, -80), 40));
         var label = Words(panel, name, "", new Vector2(x - 120, -80), new Vector2(190, 40), 24, Cocoa, false, arabic: false);
         label.Direction = TextDirection.LeftToRight;
         return say.Mirror(label.Owner);

@@ -16,7 +16,7 @@ internal static class ProfilePanelBuilder
     /// <summary>What the rest of the menu fills or reads of the profile panel.</summary>
     internal sealed record Panel(Label IdText, Label NameInputText, Label NamePlaceholder, Label CountryCodeText, Label MobileText,
         SceneObject TeacherCheck, SceneObject StudentCheck, SceneObject EmployeeCheck, SceneObject ParentCheck,
-        ProfileButtonStatusCheck Status, Label[] SecurityTexts, Label StoryCount)
+        ProfileButtonStatusCheck Status, Label[] SecurityTexts, Label StoryCount, SceneObject ProfileButton)
     {
         /// <summary>Hands the menu's language switch the grown-up questions and the profile its language switch.</summary>
         public void Wire(LanguageMainMenu languages)
@@ -89,7 +89,7 @@ internal static class ProfilePanelBuilder
         FeedbackWindow(root, say, mirror);
         StoreButton(updateBox, say, mirror);
         return new Panel(id, details.Placeholder, details.Placeholder, details.CodeHint, details.NumberHint,
-            details.Checks[0], details.Checks[1], details.Checks[2], details.Checks[3], status, securityTexts, count);
+            details.Checks[0], details.Checks[1], details.Checks[2], details.Checks[3], status, securityTexts, count, profileButton);
     }
 
     private sealed record DetailParts(Label Placeholder, Label CodeHint, Label NumberHint, SceneObject[] Checks, UserProfileName ProfileName);

@@ -1,0 +1,89 @@
+using Platform.Services;
+using Platform.UI;
+using Quorvane;
+using VemraStudio.Tests.account;
+using VemraStudio.Tests.app;
+using VemraStudio.Tests.menu;
+
+namespace VemraStudio.Tests.competition;
+
+/// <summary>The example seed shipped in assets/seed, as `--seed` and `--seed-files` write it: the organizations, their logos and pages, and the competitions offered.</summary>
+public class OrganizationSeedTests
+{
+    private static AppHost Seeded(string language, int width = 1280, int height = 800)
+    {
+        var app = ShelfTests.Menu(width, height);
+        app.Settings.SetString(AppLanguage.Key, language);
+        AppClock.Of(app.Engine).Set(new DateTime(2027, 1, 10, 10, 0, 0));
+        var cloud = CloudServices.Of(app.Engine)!;
+        var seed = Path.Combine(ArtLibrary.AssetsDir, "seed");
+        SignInWorld.Await(cloud.SeedAsync(File.ReadAllText(Path.Combine(seed, "organizations.json"))));
+        Assert.Equal(3, SignInWorld.Await(cloud.SeedFilesAsync(Path.Combine(seed, "files"))));
+        return app;
+    }
+
+    private static void Settle(AppHost app)
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.True(app.Host.Idle());
+            app.Host.Frames(2);
+        }
+    }
+
+    [Theory]
+    [InlineData("Arabic", 1280, 800)]
+    [InlineData("English", 1920, 1080)]
+    [InlineData("English", 800, 500)]
+    public void The_seed_lists_its_schools_and_companies_and_opens_their_pages(string language, int width, int height)
+    {
+        using var app = Seeded(language, width, height);
+        var shots = Path.Combine(Path.GetTempPath(), "vemra-organization-shots");
+        Directory.CreateDirectory(shots);
+        var size = $"{language}-{width}x{height}";
+        app.Host.LoadScene(MainMenuScene.Name);
+        Settle(app);
+        app.Host.Tap("OrganizationsTab");
+        Settle(app);
+        Assert.Equal(["PelmarnOM", "SunSchool"], app.Host.Object("SchoolScrollPanel").Children.Select(c => c.Name));
+        Assert.Equal(["TovuOM"], app.Host.Object("CompanyScrollPanel").Children.Select(c => c.Name));
+        foreach (var o in new[] { "PelmarnOM", "SunSchool", "TovuOM" })
+            Assert.Equal(256, app.Host.Object(o + ">LogoImage").GetComponent<Image>()!.Sprite!.Width);
+        SignInScreenshotTests.Check(app.Host, size + "-list", shots);
+
+        app.Host.Tap("SunSchool");
+        Settle(app);
+        Assert.Equal(language == "Arabic" ? "مدرسة الشمس" : "Sun School", app.Host.Component<Label>("InfoTitle").Text);
+        Assert.Equal(["SUNSC001", "SUNSC002"], app.Host.Object("OrganizationStoriesCoversScrollPanel").GetChild(0).GetChild(1).GetChild(0).Children.Select(c => c.Name));
+        SignInScreenshotTests.Check(app.Host, size + "-school", shots);
+
+        app.Host.Tap("OrganizationBackButton");
+        app.Host.Tap("PelmarnOM");
+        Settle(app);
+        var panel = app.Host.Object("OrganizationStoriesCoversScrollPanel");
+        Assert.Equal(["OrganizationContentSectionHolderInSection(Clone)", "SPRING_Art", "SPRING_Science"], panel.Children.Select(c => c.Name));
+        Assert.Equal(language == "Arabic" ? "مسابقة الربيع  فنون" : "Spring Contest  Art", panel.GetChild(1).GetChild(0).GetComponent<Label>()!.Text);
+        Assert.Equal("True", app.Settings.GetString("SPRPLART001RetriveStroyInfo"));
+        // The page scrolls: covers below its window are masked, so only the picture is kept.
+        var renderer = Platform.Drawing.FrameRenderer.Of(app.Engine);
+        renderer.Draw();
+        renderer.SavePng(Path.Combine(shots, size + "-pelmarn.png"));
+    }
+
+    [Fact]
+    public void The_cover_page_offers_the_seeded_competitions()
+    {
+        using var app = Seeded("English");
+        MenuScript.Pass(app.Host, """
+            scene MainMenu
+            tap CreateStoryButton
+            tap ContentTypeDropDown
+            tap "Item 0: For computation"
+            idle
+            frames 2
+            expect-text CompitionDropDownLabel Spring Contest - Pelmarn School
+            """);
+        // Every record is offered while one competition is open; the closed one is refused when the story is saved.
+        Assert.Equal(["Spring Contest - Pelmarn School", "Story Day - Tovu", "Winter Contest - Sun School"], app.Host.Component<Dropdown>("CompitionDropDown").Options);
+    }
+}
