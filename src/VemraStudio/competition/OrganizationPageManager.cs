@@ -23,8 +23,6 @@ public sealed class OrganizationPageManager : Component
     /// <summary>The templates 2 to 6 that the stories of a competition section take in turn.</summary>
     public const int FirstCompetitionCover = 2, LastCompetitionCover = 6;
 
-    public static readonly Bilingual ReadFailedMessage = new("تعذر تحميل القصة. حاول مرة أخرى.", "The story could not be downloaded. Try again.");
-
     public string OrganizationName = "";
     public string OrganizationType = "";
     public bool TovuCoverInstall, PelmarnCoverInstall;
@@ -42,7 +40,7 @@ public sealed class OrganizationPageManager : Component
     public StorageReference? storage_ref;
 
     private SceneObject? errorBox;
-    private Label? errorText;
+    private SceneObject? errorText;
     // The press whose answers build the page: an answer of an earlier press, or of another cover's, builds nothing.
     private int press;
 
@@ -60,7 +58,7 @@ public sealed class OrganizationPageManager : Component
         NewDisplayInfoObj = r?.NewDisplayInfoObj;
         ContentCoverHolder = r?.ContentCoverHolder;
         errorBox = r?.ErrorMessage;
-        errorText = r?.ErrorMessageText?.GetComponent<Label>();
+        errorText = r?.ErrorMessageText;
         OrganizationName = Owner.Name;
         storage = Engine.GetService<FileStore>();
         storage_ref = storage?.RootReference;
@@ -98,7 +96,7 @@ public sealed class OrganizationPageManager : Component
         Log.Line("click");
         press++;
         Engine.SetService(this);
-        SignInFlow.Loading(Engine, ArabicLoadingPage, EnglishLoadingPage, true);
+        StoryFetch.Loading(Engine, ArabicLoadingPage, EnglishLoadingPage, true);
         RetriveStoriesIdHolder = "";
         GotMyContentInfo = GotCompetitionInfo = false;
         foreach (var old in StoriesCoversScrollPanel?.Children.ToArray() ?? []) Engine.Destroy(old);
@@ -159,11 +157,11 @@ public sealed class OrganizationPageManager : Component
 
     private bool Current(int mine) => mine == press && Engine.GetService<OrganizationPageManager>() == this;
 
-    /// <summary>A page whose stories could not be read: the loading page goes and a message says so; the list stays.</summary>
+    /// <summary>A page whose stories could not be read: the loading page goes and the fetch's failure message says so; the list stays.</summary>
     private void PageFailed()
     {
-        SignInFlow.Loading(Engine, ArabicLoadingPage, EnglishLoadingPage, false);
-        UploadeSavedStory.ShowMessage(Engine, errorBox, errorText, ReadFailedMessage);
+        StoryFetch.Loading(Engine, ArabicLoadingPage, EnglishLoadingPage, false);
+        StoryFetch.ShowMessage(Engine, errorBox, errorText, StoryFetch.FailedMessage);
     }
 
     public override void OnUpdate()
@@ -311,7 +309,7 @@ public sealed class OrganizationPageManager : Component
     {
         OrganizationContentDisplay?.SetActive(true);
         OrganizaionDisplay?.SetActive(false);
-        SignInFlow.Loading(Engine, ArabicLoadingPage, EnglishLoadingPage, false);
+        StoryFetch.Loading(Engine, ArabicLoadingPage, EnglishLoadingPage, false);
     }
 
     /// <summary>The information panel shows this organization's information.</summary>
@@ -344,7 +342,7 @@ public sealed class OrganizationPageManager : Component
     {
         OrganizationContentDisplay?.SetActive(true);
         OrganizaionDisplay?.SetActive(false);
-        SignInFlow.Loading(Engine, ArabicLoadingPage, EnglishLoadingPage, false);
+        StoryFetch.Loading(Engine, ArabicLoadingPage, EnglishLoadingPage, false);
         Log.Line("error value" + error);
     }
 }

@@ -57,7 +57,7 @@ public sealed class OrganizationsCoverDataView : Component
             {
                 Log.Line($"Organizations: {node.Path} could not be read: {Requests.Cause(t)}");
                 var registry = MenuObjectsRefrance.Of(Engine);
-                UploadeSavedStory.ShowMessage(Engine, registry?.ErrorMessage, registry?.ErrorMessageText?.GetComponent<Platform.UI.Label>(), OrganizationPageManager.ReadFailedMessage);
+                StoryFetch.ShowMessage(Engine, registry?.ErrorMessage, registry?.ErrorMessageText, StoryFetch.FailedMessage);
             }
         });
     }

@@ -129,8 +129,9 @@ public static class OrganizationTemplates
     /// <summary>A story of a page: the fetched-story book, read in the player of fetched stories (fetched first) and shared.</summary>
     public static SceneObject StoryCover(string name, int book, bool tovu)
     {
-        var (cover, _) = CoverTemplates.Book(name, book);
-        cover.AddComponent<PlayOnlineStory>();
+        var (cover, button) = CoverTemplates.Book(name, book);
+        var play = cover.AddComponent<PlayOnlineStory>();
+        button.OnClick.Bind(play, nameof(PlayOnlineStory.Tap));
         var (title, author, date, id, _) = CoverTemplates.Plates(cover);
         cover.AddComponent<LoadOnlineCoverInfo>(l => { l.StoryNameText = title; l.AuthorNameText = author; l.StoryDateText = date; l.StoryIdText = id; });
         if (tovu)

@@ -98,8 +98,8 @@ internal static class OrganizationPagesBuilder
     /// <summary>The tab beside the shelf tabs: it opens the list and reads the organizations afresh.</summary>
     private static void OrganizationsTab(MainMenuScene.Languages say, SceneObject root, SceneObject list, OrganizationsCoverDataView view)
     {
-        var (tab, caption) = PillWithCaption(root, "OrganizationsTab", "", new Vector2(-450, 235), new Vector2(280, 74), Color.White, captionColour: Cocoa);
-        var label = Words(tab, "OrganizationsTabText", "", new Vector2(0, 4), new Vector2(252, 62), 31, Cocoa, true, arabic: true);
+        var (tab, caption) = PillWithCaption(root, "OrganizationsTab", "", new Vector2(450, 235), new Vector2(240, 74), Color.White, captionColour: Cocoa);
+        var label = Words(tab, "OrganizationsTabText", "", new Vector2(0, 4), new Vector2(214, 62), 31, Cocoa, true, arabic: true);
         say.Say(label, new("المؤسسات", "Organizations"));
         say.Mirror(tab);
         tab.SiblingIndex = list.SiblingIndex;

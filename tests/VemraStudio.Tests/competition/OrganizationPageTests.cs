@@ -200,7 +200,7 @@ public class OrganizationPageTests
         Assert.Null(app.Engine.Find("EnglishLoadingPage"));
         MenuScript.Pass(app.Host, $"""
             expect-active ErrorMessage
-            expect-text ErrorMessageText {OrganizationPageManager.ReadFailedMessage.English}
+            expect-text ErrorMessageText {StoryFetch.FailedMessage.English}
             """);
         Assert.Empty(Any(app, "OrganizationStoriesCoversScrollPanel").Children);
     }

@@ -71,6 +71,25 @@ public class OrganizationSeedTests
     }
 
     [Fact]
+    public void A_story_on_a_page_is_fetched_and_played_in_the_player_of_fetched_stories()
+    {
+        using var app = Seeded("English");
+        app.Host.LoadScene(MainMenuScene.Name);
+        Settle(app);
+        app.Host.Tap("OrganizationsTab");
+        Settle(app);
+        app.Host.Tap("SunSchool");
+        Settle(app);
+        Assert.Equal("True", app.Settings.GetString("SUNSC002RetriveStroyInfo"));
+        app.Host.Tap("SUNSC002");
+        Settle(app);
+        Assert.Equal(OnlinePlayerScene.Name, app.Engine.ActiveSceneName);
+        Assert.Equal("SUNSC002", app.Host.Component<OnlineLoadedStory>("StoryIds").CurrentStoryId);
+        Assert.StartsWith("Animals|Rabbit|", app.Settings.GetString("SUNSC002-Canvas1-2"));
+        Assert.Equal("0", app.Settings.GetString("SUNSC002UpdateNo"));
+    }
+
+    [Fact]
     public void The_cover_page_offers_the_seeded_competitions()
     {
         using var app = Seeded("English");
