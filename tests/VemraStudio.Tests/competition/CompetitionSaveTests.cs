@@ -3,8 +3,8 @@ using Platform.Hosting;
 using Platform.Services;
 using Platform.UI;
 using Quorvane;
-using VemraStudio.Tests.cloud;
 using VemraStudio.Tests.account;
+using VemraStudio.Tests.cloud;
 using VemraStudio.Tests.menu;
 
 namespace VemraStudio.Tests.competition;
