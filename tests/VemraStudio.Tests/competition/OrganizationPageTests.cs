@@ -33,7 +33,7 @@ public class OrganizationPageTests
                 "CompetitionSection": { "COMP1": { "S1": { {{Ids("CCCCC", 7)}} }, "S2": { {{Ids("DDDDD", 1)}} } } }
               },
               "NoInfo": { "MyContent": { {{Ids("NNNNN", 1)}} } },
-              "PelmarnOM": { "Info": { "DisplayName": "Pelmarn|بلمارن" }, "MyContent": { {{Ids("PPPPP", 2)}} } }
+              "PelmarnOM": { "Info": { "DisplayName": "Pelmarn|بلمارن", "LogoImage": "../settings" }, "MyContent": { {{Ids("PPPPP", 2)}} } }
             },
             "PrivateCompany": {
               "Ghost": { "MyContent": { {{Ids("GGGGG", 1)}} } },
@@ -117,6 +117,9 @@ public class OrganizationPageTests
         var logo = app.Host.Object("ASchool>LogoImage").GetComponent<Image>()!.Sprite!;
         Assert.Equal((4, 3), (logo.Width, logo.Height));
         Assert.NotNull(app.Engine.Data.ReadAllBytes("Logo-ALogo.png"));
+        // A logo name that is not a plain name is not fetched at all.
+        Assert.Contains(app.Engine.Log.Lines, l => l.Contains("The logo name '../settings' is not a plain name"));
+        Assert.Equal(["Logo-ALogo.png"], Directory.GetFiles(app.Engine.Data.Root, "*.png").Select(Path.GetFileName));
 
         // A second press builds the list anew.
         OpenList(app);
