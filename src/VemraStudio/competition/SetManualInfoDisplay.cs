@@ -127,11 +127,12 @@ public sealed class SetManualInfoDisplay : Component
         else if (english) AppLanguage.SetText(label, englishText, false);
     }
 
+    /// <summary>The button shows only for an address it can open (http or https).</summary>
     private static void Link(SceneObject? o, string url)
     {
         if (o?.GetComponent<LinkButtons>() is not { } link) return;
         link.LinkUrl = url;
-        o.SetActive(url.Length > 0);
+        o.SetActive(Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps));
     }
 
     /// <summary>A number as plain text, left to right.</summary>

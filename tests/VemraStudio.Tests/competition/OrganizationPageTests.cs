@@ -144,6 +144,8 @@ public class OrganizationPageTests
         Assert.Equal(("https://www.instagram.com/a", "https://example.org/a"), (app.Host.Component<LinkButtons>("InstaObj").LinkUrl, app.Host.Component<LinkButtons>("WebObj").LinkUrl));
         Assert.Equal(("+968 1", "+968 2"), (Text(app, "MobileObject"), Text(app, "WhatsAppObj")));
         Assert.Equal(4, app.Host.Component<Image>("InfoLogoImage").Sprite!.Width);
+        app.Host.Tap("InstaObj");
+        Assert.Equal(["https://www.instagram.com/a"], CloudServices.Of(app.Engine)!.Device.OpenedUrls);
 
         var panel = app.Host.Object("OrganizationStoriesCoversScrollPanel");
         Assert.Equal(["OrganizationContentSectionHolderInSection(Clone)", "COMP1_S1", "COMP1_S2"], Names(panel));
@@ -191,6 +193,17 @@ public class OrganizationPageTests
         Assert.Equal(books, own.Children.Select(Book));
         // The client company's stories are its own book covers, with its mascot.
         Assert.All(own.Children, c => Assert.Equal(organization == "TovuOM", c.Find("TovuSticker") is not null));
+    }
+
+    [Fact]
+    public void Links_that_are_not_web_addresses_show_no_button()
+    {
+        using var app = Menu("English", logo: false);
+        SignInWorld.Await(CloudServices.Of(app.Engine)!.Administrator().GetReference("Organization/PrivateSchool/ASchool/Info/InstagramLink").SetValueAsync("javascript:alert(1)"));
+        OpenList(app);
+        OpenPage(app, "ASchool");
+        Assert.False(Any(app, "InstaObj").ActiveSelf);
+        Assert.True(Any(app, "WebObj").ActiveSelf);
     }
 
     [Fact]
