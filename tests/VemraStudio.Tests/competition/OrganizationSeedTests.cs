@@ -90,6 +90,27 @@ public class OrganizationSeedTests
     }
 
     [Fact]
+    public void The_program_seeds_the_tree_and_the_logos_and_refuses_files_without_a_tree()
+    {
+        var dir = Directory.CreateTempSubdirectory("vemra-seed-").FullName;
+        try
+        {
+            var seed = Path.Combine(ArtLibrary.AssetsDir, "seed");
+            var cloud = Path.Combine(dir, "cloud");
+            Assert.Equal(0, VemraStudio.Desktop.Program.Main(["--seed", Path.Combine(seed, "organizations.json"), "--seed-files", Path.Combine(seed, "files"),
+                "--cloud-dir", cloud, "--data-dir", Path.Combine(dir, "admin")]));
+            Assert.Equal(["PelmarnLogo", "SunSchoolLogo", "TovuLogo"], Directory.GetFiles(Path.Combine(cloud, "files")).Select(Path.GetFileName).Order());
+            Assert.Equal(2, VemraStudio.Desktop.Program.Main(["--seed-files", Path.Combine(seed, "files"), "--cloud-dir", cloud, "--data-dir", Path.Combine(dir, "other")]));
+            Assert.False(Directory.Exists(Path.Combine(dir, "other")));
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
     public void The_cover_page_offers_the_seeded_competitions()
     {
         using var app = Seeded("English");
