@@ -144,22 +144,8 @@ public sealed class PublishContent : Component
         {
             GotCompetitionDeadlineInfo = false;
             checking = false;
-            var (story, quizzes) = Savers();
-            if (story is not null)
-            {
-                story.IsCompetitionSaveToo = true;
-                story.CompetitionOrganizationName = EditCompetitionCoverInfo[0];
-                story.CompetitionName = EditCompetitionCoverInfo[1];
-                story.CompetitionSubject = EditCompetitionCoverInfo[2];
-                story.CompetitionPreIdLetter = CompetitionDeadlineInfo;
-            }
-            if (quizzes is not null)
-            {
-                quizzes.IsCompetitionSaveToo = true;
-                quizzes.CompetitionOrganizationName = EditCompetitionCoverInfo[0];
-                quizzes.CompetitionName = EditCompetitionCoverInfo[1];
-                quizzes.CompetitionPreIdLetter = CompetitionDeadlineInfo;
-            }
+            // An edited entry keeps the mobile number the savers have.
+            Mark(EditCompetitionCoverInfo[0], EditCompetitionCoverInfo[1], EditCompetitionCoverInfo[2], CompetitionDeadlineInfo, mobile: null);
             Save();
         }
     }
@@ -182,24 +168,30 @@ public sealed class PublishContent : Component
             return;
         }
         Log.Line("Submission successful!");
+        Mark(holder.OrganizationName, holder.CompetitionName, holder.SubjectName, holder.CompetitionContentCode, holder.MobileNumber);
+        Save();
+    }
+
+    /// <summary>Both savers marked as a competition save, with the entry's organization, competition, subject and copy prefix.</summary>
+    private void Mark(string organization, string competition, string subject, string code, string? mobile)
+    {
         var (story, quizzes) = Savers();
         if (story is not null)
         {
             story.IsCompetitionSaveToo = true;
-            story.CompetitionOrganizationName = holder.OrganizationName;
-            story.CompetitionName = holder.CompetitionName;
-            story.CompetitionSubject = holder.SubjectName;
-            story.CompetitionPreIdLetter = holder.CompetitionContentCode;
-            story.ParticipentMobile = holder.MobileNumber;
+            story.CompetitionOrganizationName = organization;
+            story.CompetitionName = competition;
+            story.CompetitionSubject = subject;
+            story.CompetitionPreIdLetter = code;
+            if (mobile is not null) story.ParticipentMobile = mobile;
         }
         if (quizzes is not null)
         {
             quizzes.IsCompetitionSaveToo = true;
-            quizzes.CompetitionOrganizationName = holder.OrganizationName;
-            quizzes.CompetitionName = holder.CompetitionName;
-            quizzes.CompetitionPreIdLetter = holder.CompetitionContentCode;
+            quizzes.CompetitionOrganizationName = organization;
+            quizzes.CompetitionName = competition;
+            quizzes.CompetitionPreIdLetter = code;
         }
-        Save();
     }
 
     /// <summary>The edited entry's competition as <c>CompetitionsOn</c> has it: open and not past its last day, then its code is read.</summary>
