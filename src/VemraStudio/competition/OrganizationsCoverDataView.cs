@@ -105,6 +105,7 @@ public sealed class OrganizationsCoverDataView : Component
     {
         if (SchoolScrollPanel is null) return;
         foreach (var old in SchoolScrollPanel.Children.ToArray()) Engine.Destroy(old);
+        FromReadingStart(SchoolScrollPanel);
         foreach (var key in SchoolsName)
             Place(SchoolScrollPanel, key, key == PelmarnKey ? "PelmarnSchoolCover" : "PrivateSchoolCover");
     }
@@ -113,9 +114,20 @@ public sealed class OrganizationsCoverDataView : Component
     {
         if (CompaniesName.Length == 0 || CompanyScrollPanel is null) return;
         foreach (var old in CompanyScrollPanel.Children.ToArray()) Engine.Destroy(old);
+        FromReadingStart(CompanyScrollPanel);
         foreach (var key in CompaniesName.Split('+'))
             Place(CompanyScrollPanel, key, key == TovuKey ? "TovuCompanyCover" : "PrivateCompanyCover");
         CompanyScrollHolder?.SetActive(true);
+    }
+
+    /// <summary>The row fills from the reading start: the right in Arabic, the left in English.</summary>
+    private void FromReadingStart(SceneObject panel)
+    {
+        bool english = AppLanguage.IsEnglish(Engine);
+        var side = new System.Numerics.Vector2(english ? 0 : 1, 0.5f);
+        panel.AnchorMin = panel.AnchorMax = panel.Pivot = side;
+        panel.AnchoredPosition = System.Numerics.Vector2.Zero;
+        if (panel.GetComponent<Platform.UI.LayoutGroup>() is { } row) row.StartCorner = english ? Platform.UI.Corner.UpperLeft : Platform.UI.Corner.UpperRight;
     }
 
     private void Place(SceneObject panel, string key, string template)

@@ -90,7 +90,7 @@ public static class MainMenuScene
         var (arabicLoading, englishLoading) = LoadingPages(root);
         var (loadBar, loadBarFill, loadBarText) = LoadBar(root);
         var (errorBox, errorText) = MessageCard(say, root, "ErrorMessage", "ErrorMessageText", new("", ""));
-        StorySearchBuilder.Build(say, root, arabicLoading, englishLoading, loadBar, loadBarFill.Owner, loadBarText.Owner, errorBox, errorText.Owner);
+        var searchPill = StorySearchBuilder.Build(say, root, arabicLoading, englishLoading, loadBar, loadBarFill.Owner, loadBarText.Owner, errorBox, errorText.Owner);
         var (updateBox, _) = MessageCard(say, root, "UpdateBox", "UpdateBoxText", new("يتوفر إصدار جديد من فيمرا ستوديو", "A new version of Vemra Studio is available"));
         updateBox.AddComponent<AppVerCheck>(a => a.UpdateBox = updateBox);
         var deleteBox = DeleteBoxBuilder.Build(root, ownScroll, ownPanel, say.Add, o => say.Mirror(o));
@@ -100,7 +100,7 @@ public static class MainMenuScene
         create.Button.OnClick.Bind(createStory, nameof(CreateStoryButton.CreateStory));
 
         var profile = ProfilePanelBuilder.Build(root, chip, updateBox, arabicLoading, englishLoading, userName, userType, say.Add, o => say.Mirror(o));
-        organizations.Over(profile.ProfileButton);
+        organizations.Over(profile.ProfileButton, searchPill);
         var typeWindow = UserTypeWindow(say, root, arabicLoading, englishLoading, profile, userType);
         var nameWindow = NameWindow(say, root, arabicLoading, englishLoading, typeWindow.Holder, userName, profile.NamePlaceholder);
         typeWindow.Type.UserNameHolder = nameWindow;

@@ -173,8 +173,8 @@ internal static class OrganizationPagesBuilder
         var description = Bilingual(say, panel, "InfoDescription", new Vector2(-90, 20), new Vector2(760, 50), 24, false, Cocoa);
         var message = Bilingual(say, panel, "InfoMessage", new Vector2(-90, -28), new Vector2(760, 44), 24, true, new Color(0.2f, 0.5f, 0.8f));
 
-        var insta = LinkButton(say, panel, "InstaObj", "emoji/Electronics/Camera.svg", 300);
-        var web = LinkButton(say, panel, "WebObj", "emoji/Space/Earth.svg", 222);
+        var insta = LinkButton(say, panel, "InstaObj", "emoji/Electronics/Camera.svg", 290);
+        var web = LinkButton(say, panel, "WebObj", "emoji/Space/Earth.svg", 214);
         var phone = Number(say, panel, "MobileObject", "emoji/Electronics/Telephone.svg", 110);
         var whatsApp = Number(say, panel, "WhatsAppObj", "emoji/Electronics/MobilePhone.svg", -160);
 

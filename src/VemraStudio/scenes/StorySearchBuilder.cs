@@ -11,7 +11,8 @@ using static PageBuild;
 /// </summary>
 internal static class StorySearchBuilder
 {
-    public static void Build(MainMenuScene.Languages say, SceneObject root, SceneObject arabicLoading, SceneObject englishLoading,
+    /// <summary>Builds the search; returns the pill that opens it.</summary>
+    public static SceneObject Build(MainMenuScene.Languages say, SceneObject root, SceneObject arabicLoading, SceneObject englishLoading,
         SceneObject loadBar, SceneObject loadBarFill, SceneObject loadBarText, SceneObject errorBox, SceneObject errorText)
     {
         var holder = Page(root, "StorySearchHolder", Dim);
@@ -58,5 +59,6 @@ internal static class StorySearchBuilder
             s.SearchButtonYellow = UiBuild.Picture("ButtonPillYellow");
         });
         cancel.GetComponent<Button>()!.OnClick.Bind(finder, nameof(SearchOnlineStory.CancleOnlineStorySearch));
+        return open;
     }
 }
