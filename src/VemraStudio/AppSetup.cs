@@ -34,6 +34,7 @@ public static class AppSetup
         engine.Resources.RegisterOnFirstUse(ChatTemplates.Register);
         engine.Resources.RegisterOnFirstUse(ReportTemplates.Register);
         engine.Resources.RegisterOnFirstUse(OrganizationTemplates.Register);
+        engine.Resources.RegisterOnFirstUse(LibraryTemplates.Register);
         ScriptRunner.Register("clock", (r, l) =>
         {
             var text = l.Take(1)[0];

@@ -24,6 +24,8 @@ public sealed class GenerateStoryCreatorId : Component
 
     public void StartGenerateStoryCreatorId()
     {
+        // The template fetch of this scene now ends on the new-account path.
+        if (Engine.Find(LibraryBuilder.FetcherName)?.GetComponent<RetriveTempleteCoverInfo>() is { } templates) templates.NewUser = true;
         StoryCreatorId = CreatorIds.Draw(AppRandom.Of(Engine));
         FoundIds = false;
         SignInFlow.Track(Engine, CreatorIds.IsTaken(StoryCreatorId).ContinueWith(t =>

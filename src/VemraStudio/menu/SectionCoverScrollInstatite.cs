@@ -40,7 +40,7 @@ public sealed class SectionCoverScrollInstatite : Component
             var min = scroll.OffsetMin;
             scroll.OffsetMin = new Vector2(min.X, OtherSectionSelect ? 45 : -15);
         }
-        LayOut(language == AppLanguage.Arabic);
+        LayOut(StoriesCoversScrollPanel, language == AppLanguage.Arabic);
 
         var ids = CoverKeys.Ids(Engine.Settings.GetString(SectionStoriesIdHolderPrefName));
         if (ids.Length > 0)
@@ -74,11 +74,10 @@ public sealed class SectionCoverScrollInstatite : Component
     }
 
     // The shelf reads in the language's direction, from its start: the oldest story at the right in Arabic, at the left in English.
-    private void LayOut(bool arabic)
+    internal static void LayOut(SceneObject? panel, bool arabic)
     {
-        if (StoriesCoversScrollPanel?.GetComponent<LayoutGroup>() is not { } row) return;
+        if (panel?.GetComponent<LayoutGroup>() is not { } row) return;
         row.StartCorner = arabic ? Corner.UpperRight : Corner.UpperLeft;
-        var panel = StoriesCoversScrollPanel;
         panel.Pivot = new Vector2(arabic ? 1 : 0, panel.Pivot.Y);
         panel.AnchorMin = new Vector2(arabic ? 1 : 0, panel.AnchorMin.Y);
         panel.AnchorMax = new Vector2(arabic ? 1 : 0, panel.AnchorMax.Y);

@@ -238,7 +238,18 @@ public sealed class StoryCoverInputFieldProperty : Component
         SignInFlow.Loading(Engine, LoadingSceneArabic, LoadingSceneEnglish, true);
         var generator = StoryCoverPageHolder?.GetComponent<GenerateStoryId>();
         if (generator is null) Log("Cover page: no GenerateStoryId on its holder.");
+        // The page's own new story starts empty, whatever template was taken before.
+        if (generator is not null) generator.TemplateGeneratedID = "";
         generator?.StoriesIdGenerator();
+    }
+
+    /// <summary>A template taken to start a new story: the page holds its title and tags and the goal "for my own"; author and date are the user's.</summary>
+    public void TakeTemplate(CoverRecord? template)
+    {
+        BookCoverMood = CoverKeys.New;
+        CurrentSelectedContentType = CoverRecord.UserContent;
+        if (StoryTitleInput is not null) StoryTitleInput.Text = template?.Title ?? "";
+        if (TagsInput is not null) TagsInput.Text = template?.Tags ?? "";
     }
 
     /// <summary>Stores the cover record of the new or edited story and opens the editor.</summary>
@@ -272,7 +283,26 @@ public sealed class StoryCoverInputFieldProperty : Component
         else details = [CoverRecord.None];
         var record = new CoverRecord(StoryNameText, AuthorNameText, Date, CurrentSelectedContentType, details, TagsInput?.Text ?? "");
         settings.SetString(CoverRecord.OwnKey(storyId), record.Text);
-        if (edit)
+        var template = edit ? "" : StoryCoverPageHolder?.GetComponent<GenerateStoryId>()?.TemplateGeneratedID ?? "";
+        if (template.Length > 0)
+        {
+            // A new story from a template: its pages, quizzes and files under the new ID, opened for editing.
+            try { TemplateStories.CopyInto(Engine, template, storyId); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                settings.RollbackBatch();
+                Log($"Cover page: template '{template}' could not be copied: {e.Message}");
+                SignInFlow.Loading(Engine, LoadingSceneArabic, LoadingSceneEnglish, false);
+                var (arabic, english) = SaveLoadManager.SaveFailedMessage(SaveLoadManager.SaveFailure.Storage);
+                ShowMessage(new Bilingual(arabic, english));
+                return;
+            }
+            settings.SetString(Moods.Key, Moods.Play);
+            settings.SetString("ToEdit", "True");
+            settings.SetString(TemplateStories.ToEditKey, storyId);
+            CoverTaps.SetCurrentStoryId(Engine, storyId);
+        }
+        else if (edit)
         {
             SignInFlow.Loading(Engine, LoadingSceneArabic, LoadingSceneEnglish, true);
             settings.SetString(Moods.Key, Moods.Play);

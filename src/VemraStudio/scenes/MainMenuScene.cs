@@ -96,6 +96,7 @@ public static class MainMenuScene
         var deleteBox = DeleteBoxBuilder.Build(root, ownScroll, ownPanel, say.Add, o => say.Mirror(o));
         var coverPage = CoverPageBuilder.Build(say, root, arabicLoading, englishLoading, errorBox, errorText);
         var organizations = OrganizationPagesBuilder.Build(say, root, arabicLoading);
+        var library = LibraryBuilder.Build(say, root, arabicLoading, englishLoading);
         var createStory = create.Owner.AddComponent<CreateStoryButton>(c => c.StoryCoverPage = coverPage.Owner);
         create.Button.OnClick.Bind(createStory, nameof(CreateStoryButton.CreateStory));
 
@@ -137,10 +138,7 @@ public static class MainMenuScene
             r.AnswerTextDisplay = later.AnswerTextDisplay;
             r.AnswerText = later.AnswerText;
             r.StudentAnswerRawScroll = later.StudentAnswerRawScroll;
-            r.ClassContainerBg = later.ClassContainerBg;
-            r.ClassTabText = later.ClassTabText;
-            r.SubjectContainerBg = later.SubjectContainerBg;
-            r.CancleSearchButton = later.CancleSearchButton;
+            library.Register(r);
             organizations.Register(r);
         });
 
@@ -198,7 +196,7 @@ public static class MainMenuScene
     // ---- shelves ------------------------------------------------------------------------------
 
     /// <summary>A scroll view over the shelf area (scrolling off until a build switches it on) and the row the covers stand in.</summary>
-    private static (SceneObject Scroll, SceneObject Panel) Shelf(SceneObject area, string name)
+    internal static (SceneObject Scroll, SceneObject Panel) Shelf(SceneObject area, string name)
     {
         var scroll = new SceneObject(name, area);
         scroll.Stretch();
@@ -269,7 +267,7 @@ public static class MainMenuScene
     }
 
     /// <summary>The wooden plank the books stand on, in one shape of the screen.</summary>
-    private static SceneObject Plank(SceneObject root, string name, float width)
+    internal static SceneObject Plank(SceneObject root, string name, float width)
     {
         var o = new SceneObject(name, root) { SizeDelta = new Vector2(width, 72), AnchoredPosition = new Vector2(0, -205) };
         o.AddComponent<Image>(i => { i.Sprite = UiBuild.Picture("ShelfPlank"); i.Type = ImageType.Sliced; i.RaycastTarget = false; });
@@ -334,11 +332,10 @@ public static class MainMenuScene
         return (holder, accept.Owner, type);
     }
 
-    /// <summary>The report panel (built by its own builder) and the panels of the chat and lesson library, built empty and hidden.</summary>
+    /// <summary>The report panel (built by its own builder) and the chat window, built empty and hidden.</summary>
     private sealed record Later(SceneObject QuizReportHolder, SceneObject AllAnsweredStudentHolder, SceneObject PerStudentAnswerRawHolder,
         SceneObject PerStudentReportBackButton, SceneObject PerStudentReportCloseButton, SceneObject PerStudentChatWindow, SceneObject ChatHeaderHolder,
-        SceneObject AnswerTextDisplay, SceneObject AnswerText, SceneObject StudentAnswerRawScroll,
-        SceneObject ClassContainerBg, SceneObject ClassTabText, SceneObject SubjectContainerBg, SceneObject CancleSearchButton);
+        SceneObject AnswerTextDisplay, SceneObject AnswerText, SceneObject StudentAnswerRawScroll);
 
     private static Later LaterPanels(SceneObject root, Languages say, ReportPanelBuilder.Panel report)
     {
@@ -351,18 +348,14 @@ public static class MainMenuScene
         }
         SceneObject Part(SceneObject parent, string name) => new(name, parent);
 
-        var library = Hidden(root, "LibraryPanel");
-        var tabText = Part(library, "ClassTabText");
-        tabText.AddComponent<Label>();
-        var sections = Part(library, "StorySectionDropDown");
+        var sections = Part(Hidden(root, "StorySectionHolder"), "StorySectionDropDown");
         var dropdown = sections.AddComponent<Dropdown>();
         dropdown.Options.AddRange(["قصصي", "قصص محملة", "قوالب", "المكتبة", "مسابقات"]);
         sections.AddComponent<DropDownListClear>(d => d.StorySectionDropDown = dropdown);
         var chat = ChatWindowBuilder.Build(root, report.PerStudentAnswerRawHolder, report.StudentRows, say.Add);
         return new Later(report.Holder, report.AllAnsweredStudentHolder, report.PerStudentAnswerRawHolder,
             report.PerStudentReportBackButton, report.PerStudentReportCloseButton, chat.Holder, chat.Header,
-            report.AnswerTextDisplay, report.AnswerText, report.StudentAnswerRawScroll,
-            Part(library, "ClassContainerBg"), tabText, Part(library, "SubjectContainerBg"), Part(library, "CancleSearchButton"));
+            report.AnswerTextDisplay, report.AnswerText, report.StudentAnswerRawScroll);
     }
 
     // ---- builders ------------------------------------------------------------------------------

@@ -163,6 +163,9 @@ public static class TsestSignScene
             r.UserNameHolder = nameHolder;
         });
 
+        // The template list, fetched here when the device never fetched it (no loading page in this scene).
+        LibraryBuilder.Fetcher(isMainMenu: false, null, null);
+
         var flows = new SceneObject("SignInManager");
         var apple = flows.AddComponent<AppleSign>();
         var google = flows.AddComponent<GoogleSign>(g => g.webClientId = CloudServices.Of(Engine.Current)?.Options.GoogleWebClientId ?? "");

@@ -16,7 +16,15 @@ public sealed class EditPlayStoryButton : Component, IClickHandler
 
     public void SwitchToEdit()
     {
-        Game.Settings.SetString(Moods.Key, Moods.Edit);
+        // A new story taken from a template is edited as "TemplateEdit", so that its save counts it as new.
+        var settings = Game.Settings;
+        bool template = settings.GetString(Moods.Key) == Moods.TemplateEdit;
+        if (settings.GetText(TemplateStories.ToEditKey) is { } fromTemplate)
+        {
+            template |= fromTemplate == StoryPages.CurrentStoryId();
+            settings.DeleteKey(TemplateStories.ToEditKey);
+        }
+        settings.SetString(Moods.Key, template ? Moods.TemplateEdit : Moods.Edit);
         PublishButton?.SetActive(true);
         var img = PublishButton?.GetComponent<Image>();
         var lang = Game.Settings.GetString(AppLanguage.Key);
