@@ -74,17 +74,24 @@ public static class Program
         }
     }
 
-    /// <summary>Writes the JSON tree of --seed into the database as the administrator.</summary>
+    /// <summary>
+    /// Writes the JSON tree of --seed into the database as the administrator. A folder holds the tree as
+    /// "database.json" and, in "files", the file-store objects (each named by its file name without extension).
+    /// </summary>
     private static int Seed(LaunchOptions o)
     {
         using var host = OpenHeadless(o);
         if (host is null) return DataFolderExitCode;
         try
         {
-            var cloud = Platform.Services.CloudServices.Of(host.Engine)!;
-            var count = cloud.SeedAsync(File.ReadAllText(o.Seed!)).GetAwaiter().GetResult();
-            Console.WriteLine($"vemra: seeded {count} values");
-            if (o.SeedFiles is { } folder) Console.WriteLine($"vemra: seeded {cloud.SeedFilesAsync(folder).GetAwaiter().GetResult()} files");
+            var services = Platform.Services.CloudServices.Of(host.Engine)!;
+            bool folder = Directory.Exists(o.Seed);
+            var json = folder ? Path.Combine(o.Seed!, "database.json") : o.Seed!;
+            var count = services.SeedAsync(File.ReadAllText(json)).GetAwaiter().GetResult();
+            var inFolder = folder ? Path.Combine(o.Seed!, "files") : null;
+            var filesFolder = o.SeedFiles ?? (Directory.Exists(inFolder) ? inFolder : null);
+            if (filesFolder is null) Console.WriteLine($"vemra: seeded {count} values");
+            else Console.WriteLine($"vemra: seeded {count} values and {services.SeedFilesAsync(filesFolder).GetAwaiter().GetResult()} files");
             return 0;
         }
         catch (Exception e) when (e is IOException or FormatException or System.Text.Json.JsonException or Platform.Services.ServiceException)

@@ -92,22 +92,21 @@ public sealed class CloudServices : IDisposable
     }
 
     /// <summary>
-    /// Stores every file of a folder in the file store as the administrator, each named by its file name without
-    /// extension; returns how many. Only the embedded store takes them (the administrator never acts over the network).
+    /// Stores every file of <paramref name="folder"/> in the file store as the administrator, each as the object
+    /// named by its file name without extension (hidden files left out); returns how many. Over a server it is
+    /// refused, as every administrator request is.
     /// </summary>
     public async Task<int> SeedFilesAsync(string folder)
     {
-        if (server is not null) throw new ServiceException(ServiceError.PermissionDenied, "File-store objects are seeded on the embedded store only.");
-        var files = Directory.GetFiles(folder).Order(StringComparer.Ordinal).ToArray();
+        if (server is not null) throw new ServiceException(ServiceError.PermissionDenied, "The administrator never acts over the network: seed the server's files on its machine.");
+        var files = Directory.GetFiles(folder).Where(f => !Path.GetFileName(f).StartsWith('.')).Order(StringComparer.Ordinal).ToArray();
         foreach (var file in files)
         {
             var name = Path.GetFileNameWithoutExtension(file);
             if (PathRules.ProblemOf(name) is { } problem) throw new FormatException($"'{Path.GetFileName(file)}' cannot name a file-store object: {problem}.");
         }
-        await Task.Run(() =>
-        {
-            foreach (var file in files) fileBackend.Upload(ServiceIdentity.Admin, Path.GetFileNameWithoutExtension(file), Path.GetFullPath(file), (_, _) => { });
-        });
+        await Task.Run(() => Parallel.ForEach(files, new ParallelOptions { MaxDegreeOfParallelism = 4 },
+            f => fileBackend.Upload(ServiceIdentity.Admin, Path.GetFileNameWithoutExtension(f), Path.GetFullPath(f), (_, _) => { })));
         return files.Length;
     }
 

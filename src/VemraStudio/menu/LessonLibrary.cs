@@ -111,12 +111,6 @@ public static class LessonLibrary
     /// <summary>The older four-part record of the featured tables: title, author, date and an older subject name.</summary>
     private static string FeaturedCover(string id) => string.Join("_", Title(id), Author, Date, Parse(id)!.Value.Subject.OlderName);
 
-    /// <summary>The featured sets: 6 sets of 6 entries `&lt;StoryId&gt;|&lt;CoverRecord&gt;`.</summary>
-    public static readonly string[][] Table = FeaturedSets();
-
-    /// <summary>The five featured covers shown offline: rows of (StoryId, CoverRecord).</summary>
-    public static readonly string[,] OfflineContentId = Offline();
-
     private static readonly string[] FeaturedIds =
     [
         "VLARB101", "VLENG101", "VLISL101", "VLMTH101", "VLSCI101", "VLSCL301",
@@ -126,6 +120,13 @@ public static class LessonLibrary
         "VLARB501", "VLENG501", "VLISL501", "VLISL516", "VLSCI501", "VLARB609",
         "VLARB102", "VLENG601", "VLISL601", "VLMTH102", "VLSCI102", "VLARB101",
     ];
+
+    /// <summary>The featured sets: 6 sets of 6 entries `&lt;StoryId&gt;|&lt;CoverRecord&gt;`.</summary>
+    public static readonly string[][] Table = FeaturedSets();
+
+    /// <summary>The five featured covers shown offline: rows of (StoryId, CoverRecord).</summary>
+    public static readonly string[,] OfflineContentId = Offline();
+
 
     private static string[][] FeaturedSets() =>
         Enumerable.Range(0, 6).Select(set => FeaturedIds.Skip(set * 6).Take(6).Select(id => id + "|" + FeaturedCover(id)).ToArray()).ToArray();
