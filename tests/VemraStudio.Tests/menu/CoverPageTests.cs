@@ -284,6 +284,7 @@ public class CoverPageTests
         w.Settings.SetString("UserName", "Sara");
         w.Settings.SetString("UserType", "Teacher");
         w.Settings.SetString("StoryCreatorId", "ABCDE");
+        w.Settings.SetString(TemplateStories.StatusKey, TemplateStories.Done);
         MenuScript.Pass(w.Host, $"""
             clock 2025-03-07 10:00:00
             {NewCover("The Brave Lion", MyOwn)}

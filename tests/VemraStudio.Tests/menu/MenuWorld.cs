@@ -34,6 +34,8 @@ public sealed class MenuWorld : IDisposable
         s.SetString("UserName", "Sara");
         s.SetString("UserType", "Teacher");
         s.SetString(ShowFeedbackWindow.Key, ShowFeedbackWindow.Done);
+        // The template list was fetched before (by the sign-in scene), so the menu opens without its loading page.
+        s.SetString(TemplateStories.StatusKey, TemplateStories.Done);
     }
 
     public HeadlessHost Host { get; }

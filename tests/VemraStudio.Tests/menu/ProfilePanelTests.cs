@@ -154,7 +154,8 @@ public class ProfilePanelTests : IDisposable
         w.Host.Tap("ProfileQuestionYes");
         w.Host.Frames(2);
         Assert.Equal("TsestSign", w.Host.Engine.ActiveSceneName);
-        Assert.Equal(0, w.Settings.Count);
+        // All that is stored is what the sign-in scene fetched again at its start: the template list.
+        Assert.Empty(w.Settings.All().Select(kv => kv.Key).Except([TemplateStories.StatusKey, TemplateStories.ListKey]));
         Assert.False(File.Exists(session));
         Assert.Null(CloudWorldAuth.CurrentUser);
         Assert.True(w.Host.Object("LanguageMenu").ActiveSelf);
@@ -213,7 +214,8 @@ public class ProfilePanelTests : IDisposable
         w.Host.Frames(2);
         Assert.False(w.DbHas($"Family/{w.Uid}"));
         Assert.Equal("TsestSign", w.Host.Engine.ActiveSceneName);
-        Assert.Equal(0, w.Settings.Count);
+        // All that is stored is what the sign-in scene fetched again at its start: the template list.
+        Assert.Empty(w.Settings.All().Select(kv => kv.Key).Except([TemplateStories.StatusKey, TemplateStories.ListKey]));
         Assert.True(w.Host.Engine.Log.Contains("Deleted the account"));
     }
 

@@ -319,10 +319,11 @@ public class ShelfTests
         Assert.Equal("ABCDE123", first.GetComponent<CreatedStoryId>()!.CurrentStoryId);
     }
 
-    /// <summary>An app whose user has a name and a type, so that no window covers the menu; in Arabic.</summary>
+    /// <summary>An app whose user has a name and a type and whose template list was fetched, so that nothing covers the menu; in Arabic.</summary>
     internal static AppHost Menu(int width = 1280, int height = 800)
     {
         var app = new AppHost(width, height);
+        app.Settings.SetString(TemplateStories.StatusKey, TemplateStories.Done);
         app.Settings.SetString(AppLanguage.Key, AppLanguage.Arabic);
         app.Settings.SetString("UserName", "Sara");
         app.Settings.SetString("UserType", "Teacher");
