@@ -38,7 +38,9 @@ public sealed class SelectingSubject : Component
         foreach (var grade in Classes)
         {
             var card = Engine.Instantiate(LibraryTemplates.GradeCard(grade), ClassesScrollPanel);
-            if (card?.GetComponent<ClassCardSelect>() is { } select) select.SubjectSelected = SubjectSelected;
+            if (card is null) continue;
+            card.Name = "Class" + grade.ToString(CultureInfo.InvariantCulture) + "Card";
+            if (card.GetComponent<ClassCardSelect>() is { } select) select.SubjectSelected = SubjectSelected;
         }
         ClassScrollHolder?.SetActive(true);
     }

@@ -62,16 +62,33 @@ internal static class LibraryBuilder
         var featured = library.GetComponent<DisplayRandomContentCover>()!;
         openLibrary.GetComponent<Button>()!.OnClick.AddListener(() =>
         {
+            Raise(library, cancel);
             library.SetActive(true);
             parts.SubjectContainerBg.SetActive(false);
             parts.ClassContainerBg.SetActive(false);
         });
         openLibrary.GetComponent<Button>()!.OnClick.Bind(featured, nameof(DisplayRandomContentCover.OnSelectedSection));
-        openTemplates.GetComponent<Button>()!.OnClick.AddListener(() => templates.SetActive(true));
+        openTemplates.GetComponent<Button>()!.OnClick.AddListener(() =>
+        {
+            Raise(templates, cancel);
+            templates.SetActive(true);
+        });
         openTemplates.GetComponent<Button>()!.OnClick.Bind(shelf, nameof(TemplateCoversInstatite.InstaniteTemplateCover));
 
         Fetcher(isMainMenu: true, arabicLoading, englishLoading);
         return parts;
+    }
+
+    /// <summary>
+    /// Puts an opened page over everything the menu built, and the menu's loading pages, load bar, message box and
+    /// the cancel button over the page, so that what a cover's tap shows is seen.
+    /// </summary>
+    private static void Raise(SceneObject page, SceneObject cancel)
+    {
+        page.SetAsLastSibling();
+        var r = MenuObjectsRefrance.Of(page.Engine);
+        foreach (var overlay in new[] { r?.ArabicLoadingPage, r?.EnglishLoadingPage, r?.LoadBar, r?.ErrorMessage, cancel })
+            overlay?.SetAsLastSibling();
     }
 
     /// <summary>The object that fetches the template list and checks its version (the version only in the main menu).</summary>

@@ -14,7 +14,8 @@ public class SceneWiringTests
         [MainMenuScene.Name] = ["BookCovers/BookCover1", "OnlineBookCovers/OnlineCover1", "QuizReport/GreyRawArabic", "QuizReport/AnswerBoxPurpleEnglish", "QuizReport/WhiteRaw",
             "OrganizationCover/PrivateSchoolCover", "OrganizationCover/PelmarnSchoolCover", "OrganizationCover/PrivateCompanyCover", "OrganizationCover/TovuCompanyCover",
             "OrganizationCover/OrganizationContentSectionHolderInSection", "CompetitionItems/ComeptitionContentSectionHolderInSection",
-            "OrganizationCover/OrganizationOnlinePlayStory_1", "OrganizationCover/TovuOrganizationOnlinePlayStory_1", "CompetitionItems/CompetitionSubjectItem"],
+            "OrganizationCover/OrganizationOnlinePlayStory_1", "OrganizationCover/TovuOrganizationOnlinePlayStory_1", "CompetitionItems/CompetitionSubjectItem",
+            "ClassesCard/Class1Card", "OnlineStoryCovers/OnlinePlayStory_1", LibraryTemplates.TemplateCover],
         [OnlinePlayerScene.Name] = ["Background/Sky", "Animals/Cat", "Character/BoyIdle", "LettersSymbols/Alif", "LettersSymbols/BubbleSpeech", "OnlineRecordButton", "InputFieldTextEditable2", "Custom/CustomImage",
             .. Enum.GetNames<QuizType>().Select(k => "Quizzes/" + k)],
     };

@@ -1,0 +1,31 @@
+using LibrarySeed;
+using VemraStudio.Tests.cloud;
+using static VemraStudio.Tests.cloud.CloudWorld;
+
+namespace VemraStudio.Tests.menu;
+
+/// <summary>
+/// The seed the tool writes (short tones in place of the spoken recordings), made once per test run: its database
+/// tree and its file-store objects, written into a world's cloud as the administrator.
+/// </summary>
+internal static class LibrarySeeds
+{
+    private static readonly Lazy<byte[]> Photo = new(() => LessonSeed.Tovu(ArtLibrary.AssetsDir));
+    private static readonly Lazy<LessonSeed.Output> Full = new(() => LessonSeed.Build(LessonSeed.Tone, () => Photo.Value));
+    private static readonly Lazy<string> Folder = new(() =>
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "vemra-library-seed-" + Guid.NewGuid().ToString("N"));
+        Full.Value.WriteTo(dir);
+        return dir;
+    });
+
+    public static LessonSeed.Output Seed => Full.Value;
+
+    /// <summary>Writes the whole seed (every lesson and the three templates) into the world's cloud.</summary>
+    public static void Into(MenuWorld w)
+    {
+        var services = Cloud(w.Host);
+        Await(services.SeedAsync(Seed.Json()));
+        Await(services.SeedFilesAsync(Path.Combine(Folder.Value, "files")));
+    }
+}
