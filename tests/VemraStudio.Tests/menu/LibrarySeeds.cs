@@ -1,4 +1,5 @@
 using LibrarySeed;
+using Platform.Services;
 using VemraStudio.Tests.cloud;
 using static VemraStudio.Tests.cloud.CloudWorld;
 
@@ -26,6 +27,10 @@ internal static class LibrarySeeds
     {
         var services = Cloud(w.Host);
         Await(services.SeedAsync(Seed.Json()));
-        Await(services.SeedFilesAsync(Path.Combine(Folder.Value, "files")));
+        var files = Path.Combine(Folder.Value, "files");
+        // The server's objects are written on its machine, as its own seed command would.
+        if (w.Server is { } server)
+            foreach (var f in Directory.GetFiles(files)) server.Main.Files.Upload(ServiceIdentity.Admin, Path.GetFileNameWithoutExtension(f), f, (_, _) => { });
+        else Await(services.SeedFilesAsync(files));
     }
 }

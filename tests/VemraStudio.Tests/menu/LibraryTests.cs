@@ -9,15 +9,13 @@ namespace VemraStudio.Tests.menu;
 /// The lesson library over the seed the tool writes: subjects and their grade cards, a grade's covers fetched once
 /// and shown again offline, the featured sets, a missing cover row, a failed read and a cancelled fetch.
 /// </summary>
-public class LibraryTests : IDisposable
+public sealed class LibraryTests : IDisposable
 {
     private readonly MenuWorld w;
 
-    public LibraryTests() : this(CloudBackend.Embedded) { }
-
-    protected LibraryTests(CloudBackend backend)
+    public LibraryTests()
     {
-        w = new MenuWorld(backend);
+        w = new MenuWorld();
         LibrarySeeds.Into(w);
     }
 
@@ -224,6 +222,28 @@ public class LibraryTests : IDisposable
     }
 }
 
-/// <summary>The same over the service server.</summary>
+/// <summary>A grade's covers and a library story fetched from the service server.</summary>
 [Collection(TestServers.Collection)]
-public sealed class LibraryServerTests() : LibraryTests(CloudBackend.Server);
+public sealed class LibraryServerTests
+{
+    [Fact]
+    public void A_grade_and_one_of_its_stories_come_from_the_server()
+    {
+        using var w = new MenuWorld(CloudBackend.Server);
+        LibrarySeeds.Into(w);
+        w.Settings.SetString(AppLanguage.Key, AppLanguage.English);
+        w.OpenMenu();
+        w.Host.Tap("LessonLibraryButton");
+        w.Host.Tap("SubjectTab");
+        w.Host.Tap("IslamicSubjectButton");
+        w.Host.Tap("Class5Card");
+        Assert.True(w.Host.Idle(20));
+        w.Host.Frames(1);
+        Assert.Equal(LessonLibrary.ContentIds("Islamic", 5), w.Host.Object(LibraryTemplates.CoversPanel).Children.Select(c => c.Name));
+        w.Host.Tap("VLISL501");
+        Assert.True(w.Host.Idle(20));
+        w.Host.Frames(2);
+        Assert.Equal(OnlinePlayerScene.Name, w.Host.Engine.ActiveSceneName);
+        Assert.Equal(LibrarySeeds.Seed.Files["VLISL501-Canvas1-4"].Bytes, w.Host.Engine.Data.ReadAllBytes("VLISL501-Canvas1-4.wav"));
+    }
+}

@@ -45,6 +45,8 @@ public sealed class MenuWorld : IDisposable
     public string OtherUid { get; }
     public Platform.Storage.SettingsStore Settings => Host.Engine.Settings;
     public Device Device => Cloud(Host).Device;
+    /// <summary>The service server the hosts use; null for the embedded services.</summary>
+    public TestServer? Server => world.Server;
 
     public static DatabaseReference Ref(HeadlessHost h, string path) =>
         path.Split('/').Aggregate(Cloud(h).Database.RootReference, (r, k) => r.Child(k));
