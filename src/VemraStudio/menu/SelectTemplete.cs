@@ -31,7 +31,7 @@ public sealed class SelectTemplete : Component
     private StoryFetch? fetch;
     private Func<bool>? pending;
 
-    public override void OnWake() => pending = SignInFlow.Pending(this, () => fetch is { Working: false });
+    public override void OnWake() => pending = SignInFlow.Pending(this, () => fetch is not null);
 
     public override void OnStart()
     {
@@ -125,10 +125,11 @@ public sealed class SelectTemplete : Component
     /// </summary>
     public void PlayTemplateEditableStory()
     {
-        var page = Engine.Find("AddStory");
+        // The cover page "AddStory" is hidden: the registry holds it.
+        var page = MenuObjectsRefrance.Of(Engine)?.StoryPageCover;
         var generator = page?.GetComponent<GenerateStoryId>();
         var cover = page?.GetComponent<StoryCoverInputFieldProperty>();
-        if (generator is null || cover is null)
+        if (page is null || generator is null || cover is null)
         {
             Log.Line("Template: no cover page \"AddStory\" to start the story on.");
             StoryFetch.Loading(Engine, ArabicLoadingPage, EnglishLoadingPage, false);
@@ -141,6 +142,9 @@ public sealed class SelectTemplete : Component
             StoryFetch.ShowMessage(Engine, ErrorMessage, ErrorMessageText, StoryCoverInputFieldProperty.SignInAgain);
             return;
         }
+        // The cover page makes the story as for its own new cover: opened (under the loading page) for a new one.
+        Engine.Settings.SetString(CoverKeys.BookCoverMood, CoverKeys.New);
+        page.SetActive(true);
         cover.TakeTemplate(CoverRecord.Read(Engine.Settings.GetString(CoverRecord.OwnKey(StoryId))));
         generator.TemplateGeneratedID = StoryId;
         generator.StoriesIdGenerator();
