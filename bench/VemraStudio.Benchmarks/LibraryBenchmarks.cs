@@ -68,6 +68,8 @@ public class LibraryBenchmarks
     {
         host.Engine.Settings.DeleteKey("Islamic_Class5");
         foreach (var id in grade) host.Engine.Settings.DeleteKey(id + "CoverInfo");
+        // The grade list closes when the covers show: open it again, as the grade tab does.
+        if (host.TryObject("ClassContainerBg") is null) host.Tap("ClassTab");
     }
 
     [Benchmark]

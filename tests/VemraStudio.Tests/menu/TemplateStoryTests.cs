@@ -208,6 +208,22 @@ public sealed class TemplateStoryTests : IDisposable
         Assert.DoesNotContain(Left(A), f => f.EndsWith(".wav") || f.EndsWith(".png"));
     }
 
+    [Fact]
+    public void Rows_naming_files_that_are_not_the_template_own_start_no_download()
+    {
+        FirstFetch();
+        void Row(string key, string value) => Await(Admin.GetReference($"StoryLibary/{C}/Story/{key}").SetValueAsync(value));
+        Row(C + "-Canvas2", "4");
+        Row(C + "-Canvas2-3", "Audio|../../escape");
+        Row(C + "-Canvas2-4", "CustomImage|ABCDE111-Canvas1-1|(0.00, 0.00, 0.00)|(1.00, 1.00, 1.00)|(0.00, 0.00, 0.00)");
+        Take(C);
+        var data = w.Host.Engine.Data.Root;
+        Assert.False(File.Exists(Path.GetFullPath(Path.Combine(data, "../../escape.wav"))));
+        Assert.False(File.Exists(Path.Combine(data, "ABCDE111-Canvas1-1.png")));
+        Assert.Equal(2, w.Host.Engine.Log.Lines.Count(l => l.Contains($"Story '{C}': the row naming") && l.Contains("starts no download")));
+        Assert.Equal("Done", Stored(TemplateStories.RetriveStatusKey(C)));
+    }
+
     [Theory]
     [InlineData(AppLanguage.Arabic, "الجهاز غير متصل بالانترنت")]
     [InlineData(AppLanguage.English, "The Device Not Connected To Internet")]
