@@ -143,7 +143,8 @@ public static class LessonSeed
 
     private static string Background(string name) => $"Background|{name}(Clone)|{Vector(0, 0, 0)}|{Vector(0.38f, 0.38f, 0.38f)}|{Vector(0, 0, 0)}";
 
-    private static string Asset(string kind, string name, float x, float y) => $"{kind}|{name}(Clone)|{Vector(x, y, 0)}|{Vector(1, 1, 1)}|{Vector(0, 0, 0)}";
+    /// <summary>An asset at half its template's size, so that a character leaves room for the text.</summary>
+    private static string Asset(string kind, string name, float x, float y) => $"{kind}|{name}(Clone)|{Vector(x, y, 0)}|{Vector(0.55f, 0.55f, 1)}|{Vector(0, 0, 0)}";
 
     private static string Text(string text, float x, float y) => $"Text|{Vector(x, y, 0)}|{Vector(1, 1, 1)}|4A3329FF|{text}|{Vector(0, 0, 0)}|White";
 

@@ -1,6 +1,6 @@
 using Platform;
-using Platform.Services;
 using Platform.Scenes;
+using Platform.Services;
 
 /// <summary>
 /// Fetches the list of template stories (the keys of `StoryTemplateLibary`) and each template's cover row, one

@@ -72,10 +72,10 @@ public static class LibraryTemplates
         button.OnClick.Bind(play, nameof(PlayOnlineStory.Tap));
         var (title, author, date, id, share) = CoverTemplates.Plates(cover);
         cover.AddComponent<LoadOnlineCoverInfo>(l => { l.StoryNameText = title; l.AuthorNameText = author; l.StoryDateText = date; l.StoryIdText = id; });
-        // The download mark over the title, and the library's ribbon across the corner.
+        // The download mark over the title, and the library's books in the corner.
         Mark(cover, "LibraryDownloadIcon", "IconDownload", new Vector2(0, 150), 36);
-        var ribbon = new SceneObject("LibraryRibbon", cover) { SizeDelta = new Vector2(70, 22), AnchoredPosition = new Vector2(-70, -150) };
-        ribbon.AddComponent<ShapeRect>(r => { r.Fill = Tangerine; r.Radius = 11; r.RaycastTarget = false; });
+        var badge = new SceneObject("LibraryBadge", cover) { SizeDelta = new Vector2(44, 44), AnchoredPosition = new Vector2(70, -30) };
+        badge.AddComponent<Image>(i => { i.Sprite = ArtLibrary.Sprite("emoji/ClassroomItem/Books.svg"); i.PreserveAspect = true; i.RaycastTarget = false; });
         share.Owner.SiblingIndex = FeaturedOffChild;
         return cover;
     }

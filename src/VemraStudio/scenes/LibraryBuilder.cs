@@ -63,6 +63,10 @@ internal static class LibraryBuilder
         openLibrary.GetComponent<Button>()!.OnClick.AddListener(() =>
         {
             Raise(library, cancel);
+            // The subject and grade grids read from the language's start.
+            var corner = AppLanguage.IsEnglish(root.Engine) ? Corner.UpperLeft : Corner.UpperRight;
+            foreach (var grid in parts.SubjectContainerBg.GetComponentsInChildren<LayoutGroup>(true).Concat(parts.ClassContainerBg.GetComponentsInChildren<LayoutGroup>(true)))
+                grid.StartCorner = corner;
             library.SetActive(true);
             parts.SubjectContainerBg.SetActive(false);
             parts.ClassContainerBg.SetActive(false);
@@ -133,15 +137,16 @@ internal static class LibraryBuilder
         var featured = page.AddComponent<DisplayRandomContentCover>(d => { d.StoriesCoversScrollPanel = panel; d.StoriesCoversScroll = scroll; });
 
         // The filter tabs on the reading-start side.
-        var tabs = new SceneObject("FilterTabs", card) { SizeDelta = new Vector2(240, 330), AnchoredPosition = new Vector2(455, 40) };
+        var tabs = new SceneObject("FilterTabs", card) { SizeDelta = new Vector2(240, 290), AnchoredPosition = new Vector2(455, 40) };
         say.Mirror(tabs);
-        var layout = tabs.AddComponent<LayoutGroup>(l => { l.Kind = LayoutKind.Vertical; l.Spacing = 24; l.ResizeChildren = false; l.ChildAlignCenter = true; });
+        // Laid out with the spacing the filter component gives them, so that its relayout moves nothing.
+        var layout = tabs.AddComponent<LayoutGroup>(l => { l.Kind = LayoutKind.Vertical; l.Spacing = 5.44f; l.ResizeChildren = false; l.ChildAlignCenter = true; });
         var filter = tabs.AddComponent<SelectFilterTab>(f => f.VerticalObj = layout);
-        var (featuredTab, featuredCaption) = PillWithCaption(tabs, "FeaturedTab", "مختارات", Vector2.Zero, new Vector2(230, 86), Tangerine);
+        var (featuredTab, featuredCaption) = PillWithCaption(tabs, "FeaturedTab", "مختارات", Vector2.Zero, new Vector2(230, 92), Tangerine);
         say.Add(featuredCaption!, new("مختارات", "Featured"));
-        var (subjectTab, subjectCaption) = PillWithCaption(tabs, "SubjectTab", "المادة", Vector2.Zero, new Vector2(230, 86), Lake);
+        var (subjectTab, subjectCaption) = PillWithCaption(tabs, "SubjectTab", "المادة", Vector2.Zero, new Vector2(230, 92), Lake);
         subjectCaption!.Owner.Name = "SubjectTabText";
-        var (gradeTab, gradeCaption) = PillWithCaption(tabs, "ClassTab", "الصف", Vector2.Zero, new Vector2(230, 86), Grass);
+        var (gradeTab, gradeCaption) = PillWithCaption(tabs, "ClassTab", "الصف", Vector2.Zero, new Vector2(230, 92), Grass);
         gradeCaption!.Owner.Name = "ClassTabText";
         featured.SubjectTabText = subjectCaption.Owner;
         featured.ClassTabText = gradeCaption.Owner;
