@@ -32,7 +32,11 @@ public sealed class RetriveTempleteCoverInfo : Component
     /// <summary>A walk is under way.</summary>
     public bool Fetching { get; private set; }
 
-    public override void OnWake() => pending ??= SignInFlow.Pending(this, () => Fetching && (GotTemplateStoriesId || GotCurrentStoryCoverInfo || ThererCoverInfo || gotNoCover || readFailure is not null));
+    public override void OnWake() => CountPending();
+
+    // What a read delivered counts as the engine's pending work until a frame acts on it (also when a walk starts before the wake).
+    private void CountPending() =>
+        pending ??= SignInFlow.Pending(this, () => Fetching && (GotTemplateStoriesId || GotCurrentStoryCoverInfo || ThererCoverInfo || gotNoCover || readFailure is not null));
 
     public override void OnDestroyed() => SignInFlow.Done(this, pending);
 
@@ -47,7 +51,7 @@ public sealed class RetriveTempleteCoverInfo : Component
     /// <summary>The walk from its start: the template IDs, then their covers.</summary>
     public void GetTempleteID()
     {
-        pending ??= SignInFlow.Pending(this, () => Fetching && (GotTemplateStoriesId || GotCurrentStoryCoverInfo || ThererCoverInfo || gotNoCover || readFailure is not null));
+        CountPending();
         int mine = ++run;
         Fetching = true;
         CurrentStoryId = 0;

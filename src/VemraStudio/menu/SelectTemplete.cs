@@ -73,10 +73,7 @@ public sealed class SelectTemplete : Component
         fetch.ReadRows();
     }
 
-    public Task? DownloadAudio()
-    {
-        return fetch?.DownloadAudio(AudioFileName);
-    }
+    public Task? DownloadAudio() => fetch?.DownloadAudio(AudioFileName);
 
     public Task? DownloadImage() => fetch?.DownloadImage(ImageFileName);
 
