@@ -17,6 +17,7 @@ internal static class LibrarySeeds
     {
         var dir = Path.Combine(Path.GetTempPath(), "vemra-library-seed-" + Guid.NewGuid().ToString("N"));
         Full.Value.WriteTo(dir);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Directory.Delete(dir, true);
         return dir;
     });
 
