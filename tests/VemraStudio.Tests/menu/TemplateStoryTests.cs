@@ -173,7 +173,7 @@ public sealed class TemplateStoryTests : IDisposable
 
         // Saved, it is a new story of the user, every page kept.
         w.Host.Tap("PublishButton");
-        w.Host.Tap("YesButton");
+        w.Host.Tap("SaveYesButton");
         Assert.True(w.Host.Idle());
         w.Host.Frames(2);
         Assert.Equal(MainMenuScene.Name, w.Host.Engine.ActiveSceneName);
