@@ -19,6 +19,9 @@ public static class MainMenuScene
     /// <summary>The shelf of the user's own stories and the one of stories fetched from other authors.</summary>
     public const string OwnShelf = "UserStoriesIdHolder", OnlineShelf = "UserOnlineStoriesIdHolder";
 
+    /// <summary>The menu's buttons that builders of other panels make, in the order they stand under the pages.</summary>
+    public static readonly string[] MenuControls = ["OrganizationsTab", "LessonLibraryButton", "TemplateStoriesButton", "StorySearchButton", "ProfileButton"];
+
     public static readonly Vector2 ShelfSize = new(840, 380);
     public const float CoverSpacing = 50;
 
@@ -90,7 +93,7 @@ public static class MainMenuScene
         var (arabicLoading, englishLoading) = LoadingPages(root);
         var (loadBar, loadBarFill, loadBarText) = LoadBar(root);
         var (errorBox, errorText) = MessageCard(say, root, "ErrorMessage", "ErrorMessageText", new("", ""));
-        var searchPill = StorySearchBuilder.Build(say, root, arabicLoading, englishLoading, loadBar, loadBarFill.Owner, loadBarText.Owner, errorBox, errorText.Owner);
+        StorySearchBuilder.Build(say, root, arabicLoading, englishLoading, loadBar, loadBarFill.Owner, loadBarText.Owner, errorBox, errorText.Owner);
         var (updateBox, _) = MessageCard(say, root, "UpdateBox", "UpdateBoxText", new("يتوفر إصدار جديد من فيمرا ستوديو", "A new version of Vemra Studio is available"));
         updateBox.AddComponent<AppVerCheck>(a => a.UpdateBox = updateBox);
         var deleteBox = DeleteBoxBuilder.Build(root, ownScroll, ownPanel, say.Add, o => say.Mirror(o));
@@ -101,12 +104,18 @@ public static class MainMenuScene
         create.Button.OnClick.Bind(createStory, nameof(CreateStoryButton.CreateStory));
 
         var profile = ProfilePanelBuilder.Build(root, chip, updateBox, arabicLoading, englishLoading, userName, userType, say.Add, o => say.Mirror(o));
-        organizations.Over(profile.ProfileButton, searchPill);
         var typeWindow = UserTypeWindow(say, root, arabicLoading, englishLoading, profile, userType);
         var nameWindow = NameWindow(say, root, arabicLoading, englishLoading, typeWindow.Holder, userName, profile.NamePlaceholder);
         typeWindow.Type.UserNameHolder = nameWindow;
 
         var later = LaterPanels(root, say, ReportPanelBuilder.Build(say, root, arabicLoading));
+        // The buttons other builders add to the menu sit with its own, under every page and window opened over it.
+        var under = onlineTab.Owner;
+        foreach (var control in MenuControls.Select(n => root.FindChild(n) ?? throw new InvalidOperationException($"The menu has no button {n}.")).ToArray())
+        {
+            control.SiblingIndex = under.SiblingIndex + 1;
+            under = control;
+        }
 
         // Who finds what: the registry, the data manager, the shelves.
         var dataManager = new SceneObject("DataManager");

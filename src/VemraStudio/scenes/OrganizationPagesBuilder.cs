@@ -32,12 +32,6 @@ internal static class OrganizationPagesBuilder
             r.CompetitionSubjectDropdownContent = SubjectList;
         }
 
-        /// <summary>Menu controls built after the pages that must stay under them.</summary>
-        public void Over(params SceneObject[] controls)
-        {
-            foreach (var control in controls) control.SiblingIndex = List.SiblingIndex;
-        }
-
         public void Wire(LanguageMainMenu l)
         {
             l.OrgTitleInfoDisplay = Title;
@@ -102,7 +96,6 @@ internal static class OrganizationPagesBuilder
         var label = Words(tab, "OrganizationsTabText", "", new Vector2(0, 4), new Vector2(214, 62), 31, Cocoa, true, arabic: true);
         say.Say(label, new("المؤسسات", "Organizations"));
         say.Mirror(tab);
-        tab.SiblingIndex = list.SiblingIndex;
         var button = tab.GetComponent<Button>()!;
         button.OnClick.AddListener(() => list.SetActive(true));
         button.OnClick.Bind(view, nameof(OrganizationsCoverDataView.GetOrganizations));

@@ -22,8 +22,6 @@ internal static class ReportPanelBuilder
     {
         var holder = Page(root, "QuizReportHolder", Dim);
         holder.SiblingIndex = arabicLoading.SiblingIndex;
-        // The menu's buttons made after the loading pages (the search pill, the profile's gear) stay under the panel.
-        foreach (var button in root.Children.Where(c => c.Name is "StorySearchButton" or "ProfileButton").ToArray()) button.SiblingIndex = holder.SiblingIndex;
         var card = Card(holder, "QuizReportCard", Vector2.Zero, CardSize);
 
         // The students of a story.
