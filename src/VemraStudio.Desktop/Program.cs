@@ -88,9 +88,8 @@ public static class Program
             bool folder = Directory.Exists(o.Seed);
             var json = folder ? Path.Combine(o.Seed!, "database.json") : o.Seed!;
             var count = services.SeedAsync(File.ReadAllText(json)).GetAwaiter().GetResult();
-            var inFolder = folder ? Path.Combine(o.Seed!, "files") : null;
-            var filesFolder = o.SeedFiles ?? (Directory.Exists(inFolder) ? inFolder : null);
-            if (filesFolder is null) Console.WriteLine($"vemra: seeded {count} values");
+            var filesFolder = folder ? Path.Combine(o.Seed!, "files") : null;
+            if (filesFolder is null || !Directory.Exists(filesFolder)) Console.WriteLine($"vemra: seeded {count} values");
             else Console.WriteLine($"vemra: seeded {count} values and {services.SeedFilesAsync(filesFolder).GetAwaiter().GetResult()} files");
             return 0;
         }

@@ -7,8 +7,8 @@ using SkiaSharp;
 namespace ArtTool;
 
 /// <summary>
-/// The example organizations and competitions (assets/seed/organizations.json, for <c>--seed</c>) and their logos
-/// drawn by us (assets/seed/files/, for <c>--seed-files</c>): two schools ("PelmarnOM" and "SunSchool"), two companies
+/// The example organizations and competitions (assets/seed/organizations/database.json) and their logos drawn by us
+/// (assets/seed/organizations/files/), a folder for <c>--seed</c>: two schools ("PelmarnOM" and "SunSchool"), two companies
 /// ("TovuOM" and "StarBooks", the second without its information), two open competitions and a closed one, and small
 /// published stories of our own in the layout a publish leaves them.
 /// </summary>
@@ -109,13 +109,13 @@ internal static class OrganizationSeed
         };
 
         var options = new JsonSerializerOptions { WriteIndented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
-        Repo.Write("seed/organizations.json", root.ToJsonString(options) + "\n");
-        var files = Repo.AssetPath("seed/files");
+        Repo.Write("seed/organizations/database.json", root.ToJsonString(options) + "\n");
+        var files = Repo.AssetPath("seed/organizations/files");
         Directory.CreateDirectory(files);
         Logo(Path.Combine(files, "PelmarnLogo.png"), new SKColor(0x4C, 0x9E, 0x6B), new SKColor(0xFF, 0xF4, 0xD6), School);
         Logo(Path.Combine(files, "SunSchoolLogo.png"), new SKColor(0xF5, 0xA6, 0x23), new SKColor(0xFF, 0xFB, 0xEE), Sun);
         Logo(Path.Combine(files, "TovuLogo.png"), new SKColor(0xFF, 0x8A, 0x3D), new SKColor(0xFF, 0xF1, 0xE0), Book);
-        Console.WriteLine("wrote assets/seed/organizations.json and 3 logos");
+        Console.WriteLine("wrote assets/seed/organizations (database.json and 3 logos)");
     }
 
     private static JsonObject Child(JsonObject parent, string key)

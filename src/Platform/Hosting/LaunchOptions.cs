@@ -14,8 +14,6 @@ public sealed class LaunchOptions
     public string? Shot { get; set; }
     public string? Scene { get; set; }
     public string? Seed { get; set; }
-    /// <summary>A folder whose files <c>--seed-files</c> stores in the file store as the administrator.</summary>
-    public string? SeedFiles { get; set; }
     public bool Offline { get; set; }
     /// <summary>The moment the app's clock starts from (<c>--now</c>), written as <see cref="NowFormat"/>.</summary>
     public DateTime? Now { get; set; }
@@ -64,7 +62,6 @@ public sealed class LaunchOptions
                 case "--shot": o.Shot = Next(); break;
                 case "--scene": o.Scene = Next(); break;
                 case "--seed": o.Seed = Next(); break;
-                case "--seed-files": o.SeedFiles = Next(); break;
                 case "--now":
                     {
                         var v = Next();
@@ -104,7 +101,6 @@ public sealed class LaunchOptions
         }
         if (o.CloudUrl is not null && o.CloudDir is not null) throw new ArgumentException("--cloud-url and --cloud-dir exclude each other");
         if (o.CloudCertificate is not null && o.CloudUrl is null) throw new ArgumentException("--cloud-cert needs --cloud-url");
-        if (o.SeedFiles is not null && o.Seed is null) throw new ArgumentException("--seed-files goes with --seed");
         if (o.CloudUrl is not null && o.Seed is not null) throw new ArgumentException("--seed writes as the administrator, who never acts over the network: seed with the server's own seed command");
         return o;
     }

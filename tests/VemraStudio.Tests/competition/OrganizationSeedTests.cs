@@ -7,7 +7,7 @@ using VemraStudio.Tests.menu;
 
 namespace VemraStudio.Tests.competition;
 
-/// <summary>The example seed shipped in assets/seed, as `--seed` and `--seed-files` write it: the organizations, their logos and pages, and the competitions offered.</summary>
+/// <summary>The example seed shipped in assets/seed, as `--seed` writes its folder: the organizations, their logos and pages, and the competitions offered.</summary>
 public class OrganizationSeedTests
 {
     private static AppHost Seeded(string language, int width = 1280, int height = 800)
@@ -16,8 +16,8 @@ public class OrganizationSeedTests
         app.Settings.SetString(AppLanguage.Key, language);
         AppClock.Of(app.Engine).Set(new DateTime(2027, 1, 10, 10, 0, 0));
         var cloud = CloudServices.Of(app.Engine)!;
-        var seed = Path.Combine(ArtLibrary.AssetsDir, "seed");
-        SignInWorld.Await(cloud.SeedAsync(File.ReadAllText(Path.Combine(seed, "organizations.json"))));
+        var seed = Path.Combine(ArtLibrary.AssetsDir, "seed", "organizations");
+        SignInWorld.Await(cloud.SeedAsync(File.ReadAllText(Path.Combine(seed, "database.json"))));
         Assert.Equal(3, SignInWorld.Await(cloud.SeedFilesAsync(Path.Combine(seed, "files"))));
         return app;
     }
@@ -90,18 +90,17 @@ public class OrganizationSeedTests
     }
 
     [Fact]
-    public void The_program_seeds_the_tree_and_the_logos_and_refuses_files_without_a_tree()
+    public void The_program_seeds_the_folder_tree_and_logos_and_refuses_a_folder_without_a_tree()
     {
         var dir = Directory.CreateTempSubdirectory("vemra-seed-").FullName;
         try
         {
-            var seed = Path.Combine(ArtLibrary.AssetsDir, "seed");
+            var seed = Path.Combine(ArtLibrary.AssetsDir, "seed", "organizations");
             var cloud = Path.Combine(dir, "cloud");
-            Assert.Equal(0, VemraStudio.Desktop.Program.Main(["--seed", Path.Combine(seed, "organizations.json"), "--seed-files", Path.Combine(seed, "files"),
-                "--cloud-dir", cloud, "--data-dir", Path.Combine(dir, "admin")]));
+            Assert.Equal(0, VemraStudio.Desktop.Program.Main(["--seed", seed, "--cloud-dir", cloud, "--data-dir", Path.Combine(dir, "admin")]));
             Assert.Equal(["PelmarnLogo", "SunSchoolLogo", "TovuLogo"], Directory.GetFiles(Path.Combine(cloud, "files")).Select(Path.GetFileName).Order());
-            Assert.Equal(2, VemraStudio.Desktop.Program.Main(["--seed-files", Path.Combine(seed, "files"), "--cloud-dir", cloud, "--data-dir", Path.Combine(dir, "other")]));
-            Assert.False(Directory.Exists(Path.Combine(dir, "other")));
+            // Only the folder stores files: a folder of files alone is no seed.
+            Assert.Equal(2, VemraStudio.Desktop.Program.Main(["--seed", Path.Combine(seed, "files"), "--cloud-dir", cloud, "--data-dir", Path.Combine(dir, "other")]));
         }
         finally
         {
