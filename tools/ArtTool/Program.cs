@@ -18,9 +18,6 @@ try
         case "thumbs":
             Thumbnails.Write();
             break;
-        case "seed":
-            OrganizationSeed.Write();
-            break;
         case "sheets":
             ContactSheets.Run(args.Length > 1 ? args[1] : Path.Combine(Repo.Root, "out", "contact-sheets"));
             return ContactSheets.Failures > 0 ? 1 : 0;
@@ -28,7 +25,7 @@ try
             ContactSheets.Preview(args[1], args[2..], 400);
             return ContactSheets.Failures > 0 ? 1 : 0;
         default:
-            Console.Error.WriteLine("usage: ArtTool emoji ICONS.json | draw BOLD_FONT.ttf | catalogue | thumbs | seed | sheets [OUT_DIR]");
+            Console.Error.WriteLine("usage: ArtTool emoji ICONS.json | draw BOLD_FONT.ttf | catalogue | thumbs | sheets [OUT_DIR]");
             return 2;
     }
     return 0;

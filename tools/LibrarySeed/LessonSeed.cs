@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Platform.Drawing;
@@ -39,30 +40,34 @@ public static class LessonSeed
         /// <summary>File-store objects by name (without extension), with the extension their local copy takes.</summary>
         public Dictionary<string, (string Extension, byte[] Bytes)> Files { get; } = new(StringComparer.Ordinal);
 
-        public string Json() => Database.ToJsonString(new JsonSerializerOptions { WriteIndented = false });
+        /// <summary>The database tree as JSON; <paramref name="readable"/>: indented, letters unescaped.</summary>
+        public string Json(bool readable = false) => readable
+            ? Database.ToJsonString(new JsonSerializerOptions { WriteIndented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }) + "\n"
+            : Database.ToJsonString(new JsonSerializerOptions { WriteIndented = false });
 
         /// <summary>Writes the folder `--seed` reads: "database.json" and "files/&lt;name&gt;.wav|.png".</summary>
-        public void WriteTo(string folder)
+        public void WriteTo(string folder, bool readable = false)
         {
             var files = Path.Combine(folder, "files");
             Directory.CreateDirectory(files);
-            File.WriteAllText(Path.Combine(folder, "database.json"), Json());
+            File.WriteAllText(Path.Combine(folder, "database.json"), Json(readable));
             foreach (var (name, (extension, bytes)) in Files) File.WriteAllBytes(Path.Combine(files, name + extension), bytes);
         }
     }
 
     /// <summary>
-    /// The seed: every lesson story (or only <paramref name="lessons"/>), and the templates when
-    /// <paramref name="templates"/> is set.
+    /// The seed: every lesson story (or only <paramref name="lessons"/>), the templates when
+    /// <paramref name="templates"/> is set, and when <paramref name="organizations"/> is set the organizations and
+    /// competitions, whose sections name lesson stories of this seed.
     /// </summary>
-    public static Output Build(Voice voice, Func<byte[]> photo, IEnumerable<string>? lessons = null, bool templates = true)
+    public static Output Build(Voice voice, Func<byte[]> photo, IEnumerable<string>? lessons = null, bool templates = true, bool organizations = true)
     {
         var output = new Output();
         var library = new JsonObject();
         output.Database["StoryLibary"] = library;
-        int n = 0;
-        foreach (var id in lessons ?? LessonLibrary.StoryIds())
-            Lesson(output, library, id, voice, n++);
+        var ids = (lessons ?? LessonLibrary.StoryIds()).ToArray();
+        for (int n = 0; n < ids.Length; n++)
+            Lesson(output, library, ids[n], voice, n);
         if (templates)
         {
             var list = new JsonObject();
@@ -74,8 +79,13 @@ public static class LessonSeed
             output.Database["StoryTemplateLibary"] = list;
             output.Database["AppVer"] = new JsonObject { ["TemplateStoriesVersion"] = TemplateVersion };
         }
+        if (organizations) OrganizationSeed.AddTo(output, OrganizationSeed.PublishedStories(output, AcrossSubjects(ids)));
         return output;
     }
+
+    /// <summary>The lessons one subject after another (the first of each subject, then the second ...), so that each organization shows several subjects.</summary>
+    private static IEnumerable<string> AcrossSubjects(string[] ids) =>
+        ids.GroupBy(id => id[..5], StringComparer.Ordinal).SelectMany(g => g.Select((id, i) => (Id: id, Turn: i))).OrderBy(x => x.Turn).Select(x => x.Id);
 
     private static JsonObject Story(JsonObject library, string id)
     {

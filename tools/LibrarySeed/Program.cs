@@ -1,21 +1,35 @@
 using System.Diagnostics;
 using LibrarySeed;
 
-// Writes the seed of the lesson library and the template stories: a folder for `--seed`.
+// Writes the seed of the lesson library, the template stories and the organizations: a folder for `--seed`.
 //   dotnet run --project tools/LibrarySeed -- [--out DIR] [--voice espeak|tone]
-var outDir = "library-seed";
+// With --example, the small organization example with stories of its own (assets/seed/organizations by default).
+//   dotnet run --project tools/LibrarySeed -- --example [--out DIR]
+string? outDir = null;
 var voiceName = "espeak";
+bool example = false;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
     {
         case "--out" when i + 1 < args.Length: outDir = args[++i]; break;
         case "--voice" when i + 1 < args.Length: voiceName = args[++i]; break;
+        case "--example": example = true; break;
         default:
-            Console.Error.WriteLine("usage: LibrarySeed [--out DIR] [--voice espeak|tone]");
+            Console.Error.WriteLine("usage: LibrarySeed [--out DIR] [--voice espeak|tone] | --example [--out DIR]");
             return 2;
     }
 }
+
+if (example)
+{
+    outDir ??= Path.Combine("assets", "seed", "organizations");
+    var organizations = OrganizationSeed.Example();
+    organizations.WriteTo(outDir, readable: true);
+    Console.WriteLine($"{outDir}: the organization example, {organizations.Files.Count} logos");
+    return 0;
+}
+outDir ??= "library-seed";
 
 LessonSeed.Voice voice = voiceName switch
 {

@@ -1,3 +1,5 @@
+using System.Text.Json.Nodes;
+using LibrarySeed;
 using Platform.Services;
 using Platform.UI;
 using Quorvane;
@@ -124,5 +126,62 @@ public class OrganizationSeedTests
             """);
         // Every record is offered while one competition is open; the closed one is refused when the story is saved.
         Assert.Equal(["Spring Contest - Pelmarn School", "Story Day - Tovu", "Winter Contest - Sun School"], app.Host.Component<Dropdown>("CompitionDropDown").Options);
+    }
+
+    /// <summary>Every (story ID, cover record) an organization's own or competition section names.</summary>
+    private static IEnumerable<(string Id, string Cover)> Named(JsonNode organizations) =>
+        from kind in organizations.AsObject()
+        from organization in kind.Value!.AsObject()
+        let own = organization.Value!["MyContent"]?.AsObject() ?? []
+        let entries = from competition in organization.Value!["CompetitionSection"]?.AsObject() ?? []
+                      from subject in competition.Value!.AsObject()
+                      from entry in subject.Value!.AsObject()
+                      select entry
+        from story in own.Concat(entries)
+        select (story.Key, story.Value!.GetValue<string>());
+
+    [Fact]
+    public void The_library_seed_names_only_its_own_lessons_on_the_organizations_pages_and_plays_them()
+    {
+        var seed = LibrarySeeds.Seed;
+        var named = Named(seed.Database["Organization"]!).ToArray();
+        Assert.Equal(17, named.Select(n => n.Id).Distinct().Count());
+        foreach (var (id, cover) in named)
+        {
+            Assert.NotNull(LessonLibrary.Parse(id));
+            Assert.Equal(cover, seed.Database["StoryLibary"]![id]!["Story"]![id + "CoverInfo"]!.GetValue<string>());
+        }
+        foreach (var logo in new[] { "PelmarnLogo", "SunSchoolLogo", "TovuLogo" }) Assert.Equal(".png", seed.Files[logo].Extension);
+        // The shipped example is what the tool writes for it.
+        var example = OrganizationSeed.Example();
+        Assert.Equal(File.ReadAllText(Path.Combine(ArtLibrary.AssetsDir, "seed", "organizations", "database.json")), example.Json(readable: true));
+        Assert.All(Named(example.Database["Organization"]!), n => Assert.NotNull(example.Database["StoryLibary"]![n.Id]));
+
+        using var w = new MenuWorld();
+        LibrarySeeds.Into(w);
+        w.Settings.SetString(AppLanguage.Key, AppLanguage.English);
+        w.OpenMenu();
+        void Settle()
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                Assert.True(w.Host.Idle());
+                w.Host.Frames(2);
+            }
+        }
+        w.Host.Tap("OrganizationsTab");
+        Settle();
+        Assert.Equal(256, w.Host.Object("PelmarnOM>LogoImage").GetComponent<Image>()!.Sprite!.Width);
+        w.Host.Tap("PelmarnOM");
+        Settle();
+        var own = named.First().Id;
+        // The library's featured shelf holds a book of the same name, and its buttons stand at the first cover: the
+        // page's book is tapped where it is drawn.
+        var book = w.Host.Object("OrganizationStoriesCoversScrollPanel").GetChild(0).GetChild(1).GetChild(0).GetChild(0);
+        Assert.Equal(own, book.Name);
+        w.Host.Tap(book);
+        Settle();
+        Assert.Equal(OnlinePlayerScene.Name, w.Host.Engine.ActiveSceneName);
+        Assert.StartsWith("Text|", w.Settings.GetString(own + "-Canvas1-3"));
     }
 }

@@ -1,68 +1,69 @@
 using System.Globalization;
-using System.Text.Encodings.Web;
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using SkiaSharp;
 
-namespace ArtTool;
+namespace LibrarySeed;
 
 /// <summary>
-/// The example organizations and competitions (assets/seed/organizations/database.json) and their logos drawn by us
-/// (assets/seed/organizations/files/), a folder for <c>--seed</c>: two schools ("PelmarnOM" and "SunSchool"), two companies
-/// ("TovuOM" and "StarBooks", the second without its information), two open competitions and a closed one, and small
-/// published stories of our own in the layout a publish leaves them.
+/// The organizations and competitions of a seed and their logos drawn by us: two schools ("PelmarnOM" and
+/// "SunSchool"), two companies ("TovuOM" and "StarBooks", the second without its information), two open competitions
+/// and a closed one. The stories the organizations' sections name come from a <see cref="StorySource"/>: the lesson
+/// library's own stories in the library seed, or small stories of their own in the example shipped in
+/// assets/seed/organizations.
 /// </summary>
-internal static class OrganizationSeed
+public static class OrganizationSeed
 {
+    /// <summary>
+    /// One story an organization's section names: its own (<paramref name="Entry"/> null) or an entry of a competition's
+    /// subject; <paramref name="Number"/> counts from 1 within the section.
+    /// </summary>
+    public sealed record Slot(string Creator, string Author, int Number, string Title, string Background, string Animal, Entry? Entry);
+
+    public sealed record Entry(string Organization, string Competition, string Subject, string Code);
+
+    /// <summary>The story ID and cover record a slot names.</summary>
+    public delegate (string Id, string Cover) StorySource(Slot slot);
+
     private const string Published = "05/01/2027";
 
-    public static void Write()
+    /// <summary>The example shipped in assets/seed/organizations: the organizations with small stories of their own.</summary>
+    public static LessonSeed.Output Example()
     {
-        var root = new JsonObject
+        var output = new LessonSeed.Output();
+        AddTo(output, OwnStories(output));
+        return output;
+    }
+
+    /// <summary>Writes the competitions, the organizations and their logos into <paramref name="output"/>.</summary>
+    public static void AddTo(LessonSeed.Output output, StorySource stories)
+    {
+        var root = output.Database;
+        root["CompetitionsOn"] = new JsonObject { ["SPRING"] = "2027-06-30", ["STORYDAY"] = "2027-12-31" };
+        root["CompetitionsLibary"] = new JsonObject
         {
-            ["CompetitionsOn"] = new JsonObject { ["SPRING"] = "2027-06-30", ["STORYDAY"] = "2027-12-31" },
-            ["CompetitionsLibary"] = new JsonObject
-            {
-                ["SPRING"] = Competition("مسابقة الربيع|Spring Contest", "SPR", "2027-06-30", "PelmarnOM", "مدرسة بلمارن|Pelmarn School",
-                    ("Art", "فنون|Art"), ("Science", "علوم|Science")),
-                ["STORYDAY"] = Competition("يوم الحكاية|Story Day", "TSD", "2027-12-31", "TovuOM", "توفو|Tovu", ("Tales", "حكايات|Tales")),
-                // Closed: no child under CompetitionsOn.
-                ["WINTER"] = Competition("مسابقة الشتاء|Winter Contest", "WIN", "2026-01-31", "SunSchool", "مدرسة الشمس|Sun School", ("Poems", "شعر|Poems")),
-            },
+            ["SPRING"] = Competition("مسابقة الربيع|Spring Contest", "SPR", "2027-06-30", "PelmarnOM", "مدرسة بلمارن|Pelmarn School",
+                ("Art", "فنون|Art"), ("Science", "علوم|Science")),
+            ["STORYDAY"] = Competition("يوم الحكاية|Story Day", "TSD", "2027-12-31", "TovuOM", "توفو|Tovu", ("Tales", "حكايات|Tales")),
+            // Closed: no child under CompetitionsOn.
+            ["WINTER"] = Competition("مسابقة الشتاء|Winter Contest", "WIN", "2026-01-31", "SunSchool", "مدرسة الشمس|Sun School", ("Poems", "شعر|Poems")),
         };
-        var library = new JsonObject();
-        var reviews = new JsonObject();
-        root["StoryLibary"] = library;
-        root["CompetitionReviewContentLibary"] = reviews;
 
-        JsonObject Stories(string creator, string author, params (string Title, string Background, string Animal)[] stories)
+        JsonObject Section(string creator, string author, Entry? entry, (string Title, string Background, string Animal)[] list)
         {
-            var mine = new JsonObject();
-            for (int i = 0; i < stories.Length; i++)
+            var section = new JsonObject();
+            for (int i = 0; i < list.Length; i++)
             {
-                var id = creator + (i + 1).ToString("000", CultureInfo.InvariantCulture);
-                var (title, background, animal) = stories[i];
-                var cover = $"{title}_{author}_{Published}_UserContent_None_";
-                Publish(library, id, cover, background, animal);
-                mine[id] = cover;
+                var (title, background, animal) = list[i];
+                var (id, cover) = stories(new Slot(creator, author, i + 1, title, background, animal, entry));
+                section[id] = cover;
             }
-            return mine;
+            return section;
         }
 
-        JsonObject Entries(string organization, string competition, string subject, string code, string creator, params (string Title, string Background, string Animal)[] stories)
-        {
-            var entries = new JsonObject();
-            for (int i = 0; i < stories.Length; i++)
-            {
-                var id = code + creator + (i + 1).ToString("000", CultureInfo.InvariantCulture);
-                var (title, background, animal) = stories[i];
-                var cover = $"{title}_{"Student " + (i + 1).ToString(CultureInfo.InvariantCulture)}_{Published}_Competition_{organization}|{competition}|{subject}_";
-                Publish(library, id, cover, background, animal);
-                entries[id] = cover;
-                Child(Child(Child(reviews, organization), competition), subject)[id] = cover;
-            }
-            return entries;
-        }
+        JsonObject Stories(string creator, string author, params (string Title, string Background, string Animal)[] list) => Section(creator, author, null, list);
+
+        JsonObject Entries(string organization, string competition, string subject, string code, string creator, params (string Title, string Background, string Animal)[] list) =>
+            Section(creator, "Student", new Entry(organization, competition, subject, code), list);
 
         root["Organization"] = new JsonObject
         {
@@ -108,14 +109,54 @@ internal static class OrganizationSeed
             },
         };
 
-        var options = new JsonSerializerOptions { WriteIndented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
-        Repo.Write("seed/organizations/database.json", root.ToJsonString(options) + "\n");
-        var files = Repo.AssetPath("seed/organizations/files");
-        Directory.CreateDirectory(files);
-        Logo(Path.Combine(files, "PelmarnLogo.png"), new SKColor(0x4C, 0x9E, 0x6B), new SKColor(0xFF, 0xF4, 0xD6), School);
-        Logo(Path.Combine(files, "SunSchoolLogo.png"), new SKColor(0xF5, 0xA6, 0x23), new SKColor(0xFF, 0xFB, 0xEE), Sun);
-        Logo(Path.Combine(files, "TovuLogo.png"), new SKColor(0xFF, 0x8A, 0x3D), new SKColor(0xFF, 0xF1, 0xE0), Book);
-        Console.WriteLine("wrote assets/seed/organizations (database.json and 3 logos)");
+        output.Files["PelmarnLogo"] = (".png", Logo(new SKColor(0x4C, 0x9E, 0x6B), new SKColor(0xFF, 0xF4, 0xD6), School));
+        output.Files["SunSchoolLogo"] = (".png", Logo(new SKColor(0xF5, 0xA6, 0x23), new SKColor(0xFF, 0xFB, 0xEE), Sun));
+        output.Files["TovuLogo"] = (".png", Logo(new SKColor(0xFF, 0x8A, 0x3D), new SKColor(0xFF, 0xF1, 0xE0), Book));
+    }
+
+    /// <summary>
+    /// Small one-page stories of the organizations' own, each published into <paramref name="output"/> as a publish
+    /// leaves it (a competition entry with its review entry too).
+    /// </summary>
+    public static StorySource OwnStories(LessonSeed.Output output)
+    {
+        return slot =>
+        {
+            var library = Child(output.Database, "StoryLibary");
+            var reviews = Child(output.Database, "CompetitionReviewContentLibary");
+            var number = slot.Number.ToString("000", CultureInfo.InvariantCulture);
+            string id, cover;
+            if (slot.Entry is { } e)
+            {
+                id = e.Code + slot.Creator + number;
+                cover = $"{slot.Title}_{slot.Author + " " + slot.Number.ToString(CultureInfo.InvariantCulture)}_{Published}_Competition_{e.Organization}|{e.Competition}|{e.Subject}_";
+                Child(Child(Child(reviews, e.Organization), e.Competition), e.Subject)[id] = cover;
+            }
+            else
+            {
+                id = slot.Creator + number;
+                cover = $"{slot.Title}_{slot.Author}_{Published}_UserContent_None_";
+            }
+            Publish(library, id, cover, slot.Background, slot.Animal);
+            return (id, cover);
+        };
+    }
+
+    /// <summary>
+    /// Stories already published in <paramref name="output"/>, handed out in the order of <paramref name="ids"/>, each
+    /// with its own cover record.
+    /// </summary>
+    public static StorySource PublishedStories(LessonSeed.Output output, IEnumerable<string> ids)
+    {
+        var next = ids.GetEnumerator();
+        return _ =>
+        {
+            if (!next.MoveNext()) throw new InvalidOperationException("Too few published stories for the organizations' sections.");
+            var id = next.Current;
+            var cover = output.Database["StoryLibary"]?[id]?["Story"]?[id + "CoverInfo"]?.GetValue<string>()
+                ?? throw new InvalidOperationException($"'{id}' is not published in this seed.");
+            return (id, cover);
+        };
     }
 
     private static JsonObject Child(JsonObject parent, string key)
@@ -171,7 +212,7 @@ internal static class OrganizationSeed
         };
     }
 
-    private static void Logo(string path, SKColor colour, SKColor paper, Action<SKCanvas, SKColor, SKColor> draw)
+    private static byte[] Logo(SKColor colour, SKColor paper, Action<SKCanvas, SKColor, SKColor> draw)
     {
         const int size = 256;
         using var surface = SKSurface.Create(new SKImageInfo(size, size)) ?? throw new InvalidOperationException("No surface for a logo.");
@@ -184,7 +225,7 @@ internal static class OrganizationSeed
         draw(canvas, colour, paper);
         using var image = surface.Snapshot();
         using var data = image.Encode(SKEncodedImageFormat.Png, 100);
-        File.WriteAllBytes(path, data.ToArray());
+        return data.ToArray();
     }
 
     /// <summary>A school house with its roof and door.</summary>
