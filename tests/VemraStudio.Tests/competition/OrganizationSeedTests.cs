@@ -175,8 +175,7 @@ public class OrganizationSeedTests
         w.Host.Tap("PelmarnOM");
         Settle();
         var own = named.First().Id;
-        // The library's featured shelf holds a book of the same name, and its buttons stand at the first cover: the
-        // page's book is tapped where it is drawn.
+        // The library's featured shelf holds a book of the same name: the page's book is tapped.
         var book = w.Host.Object("OrganizationStoriesCoversScrollPanel").GetChild(0).GetChild(1).GetChild(0).GetChild(0);
         Assert.Equal(own, book.Name);
         w.Host.Tap(book);
