@@ -68,7 +68,8 @@ public sealed class LibraryTests : IDisposable
     {
         OpenLibrary();
         ChooseSubject(subject);
-        w.Host.Tap($"Class{grade}Card");
+        // Clicked between frames, so the loading page is seen before the fetch, however fast, can answer.
+        using (w.Host.Engine.Enter()) w.Host.Component<Button>($"Class{grade}Card").OnClick.Invoke();
         Assert.True(Shown("EnglishLoadingPage"));
         Assert.True(Shown("CancleSearchButton"));
         Assert.True(w.Host.Idle());
