@@ -14,7 +14,7 @@ internal static class Tovu
 
     private static readonly Pose[] All =
     [
-        new("Hello", (-34, 70), (70, -66), Eyes.Open, Mouth.Open),
+        new("Hello", (-34, 70), (28, -80), Eyes.Open, Mouth.Open),
         new("Happy", (-64, -70), (64, -70), Eyes.Happy, Mouth.Open),
         new("Jump", (-70, -60), (70, -60), Eyes.Open, Mouth.Open, Lift: -34),
         new("Read", (14, 55), (-14, 55), Eyes.Open, Mouth.Smile, LookY: 6, ArmsInFront: true),
@@ -23,7 +23,7 @@ internal static class Tovu
         new("Surprise", (-76, -34), (76, -34), Eyes.Wide, Mouth.O),
         new("Sad", (-26, 76), (26, 76), Eyes.Sad, Mouth.Frown, LookY: 4),
         new("Dance", (-60, -72), (80, 10), Eyes.Happy, Mouth.Smile, Tilt: -12),
-        new("Point", (-32, 72), (96, -6), Eyes.Open, Mouth.Smile, LookX: 7),
+        new("Point", (-32, 72), (30, -6), Eyes.Open, Mouth.Smile, LookX: 7),
         new("Paint", (-34, 70), (66, -54), Eyes.Open, Mouth.Tongue, LookX: 5, LookY: -4),
         new("Sing", (-66, -30), (-40, 42), Eyes.Happy, Mouth.O, ArmsInFront: true),
         new("Love", (50, 60), (-50, 60), Eyes.Happy, Mouth.Smile, ArmsInFront: true),
@@ -149,8 +149,8 @@ internal static class Tovu
         switch (p.Name)
         {
             case "Hello":
-                svg.Stroke($"M{N(rx + 22)} {N(ry - 22)} Q{N(rx + 32)} {N(ry)} {N(rx + 22)} {N(ry + 18)}", Palette.InkSoft, 4, "opacity=\"0.6\"");
-                svg.Stroke($"M{N(rx + 34)} {N(ry - 30)} Q{N(rx + 48)} {N(ry)} {N(rx + 34)} {N(ry + 26)}", Palette.InkSoft, 4, "opacity=\"0.4\"");
+                svg.Stroke($"M{N(rx + 14)} {N(ry - 16)} Q{N(rx + 21)} {N(ry)} {N(rx + 14)} {N(ry + 14)}", Palette.InkSoft, 4, "opacity=\"0.6\"");
+                svg.Stroke($"M{N(rx + 22)} {N(ry - 22)} Q{N(rx + 31)} {N(ry)} {N(rx + 22)} {N(ry + 20)}", Palette.InkSoft, 4, "opacity=\"0.4\"");
                 break;
             case "Think":
                 svg.Circle(222, 74, 6, "#FFFFFF", $"stroke=\"{Palette.InkSoft}\" stroke-width=\"3\"");
@@ -172,7 +172,7 @@ internal static class Tovu
                 Note(svg, 40, 92, Palette.Blue);
                 break;
             case "Point":
-                svg.Ellipse(rx + 16, ry, 12, 6, "#FFB15C");
+                svg.Ellipse(rx + 10, ry, 10, 6, "#FFB15C");
                 break;
             case "Paint":
                 svg.Stroke($"M{N(rx - 6)} {N(ry + 14)} L{N(rx + 14)} {N(ry - 34)}", Palette.Brown, 8);
