@@ -141,17 +141,9 @@ public static class ArtLibrary
         return cells;
     }
 
-    private static readonly Lazy<Task> thumbnailsRead = new(() =>
-    {
-        var log = Log.Current;
-        _ = thumbCells.Value; // its complaints go to this engine's log
-        return Task.Run(() => ReadThumbnailSheets(log));
-    });
-
+    /// <summary>Registers the library's templates and assets; the thumbnail sheets are decoded only when a picture of them is first asked for.</summary>
     public static void Register(Resources resources)
     {
-        // The pickers' pictures are decoded in the background once per process, before the editor asks for them.
-        _ = thumbnailsRead.Value;
         foreach (var item in Items)
         {
             var it = item;
