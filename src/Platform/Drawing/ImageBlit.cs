@@ -31,9 +31,9 @@ internal static unsafe class ImageBlit
         if (target.ColorType is not (SKColorType.Bgra8888 or SKColorType.Rgba8888) || target.AlphaType != SKAlphaType.Premul) return false;
         if (dest.Width == 0 || dest.Height == 0) return true;
         if (!ToTexels(matrix, dest, sprite, out var inv)) return true;
-        // Drawn at half its size or less, a large picture is drawn from its copy of half the size.
+        // Drawn at half its size or less, a large picture is drawn from its copy of half the size (once it is made).
         float minification = MathF.Min(MathF.Sqrt(inv.ScaleX * inv.ScaleX + inv.SkewY * inv.SkewY), MathF.Sqrt(inv.SkewX * inv.SkewX + inv.ScaleY * inv.ScaleY));
-        for (; minification >= 2 && sprite.Halved is { } half; minification /= 2) sprite = half;
+        for (; minification >= 2 && sprite.HalvedWhenReady is { } half; minification /= 2) sprite = half;
         var src = sprite.Image.PeekPixels();
         if (src is null) return false;
         using (src)
@@ -51,12 +51,13 @@ internal static unsafe class ImageBlit
             int y0 = Math.Max(0, (int)MathF.Floor(area.Top)), y1 = Math.Min(target.Height, (int)MathF.Ceiling(area.Bottom));
             if (x0 >= x1 || y0 >= y1) return true;
 
-            var map = sprite.Transparency;
+            // Until the sprite's map is read, nothing is left out (which draws the same pixels).
+            var map = sprite.Transparency is { Opaque: false } m ? m : null;
             // Not turned (mirrored or scaled at most): each column's texels and weights are the same on every row.
             bool upright = inv.SkewX == 0 && inv.SkewY == 0;
             int* columns = stackalloc int[upright ? 2 * (x1 - x0) : 0];
             if (upright) Columns(inv, w, x0, x1, columns, columns + (x1 - x0));
-            var job = new Job(src, target, inv, clip, Math.Clamp(alpha, 0f, 1f), tint, map.Opaque ? null : map, x0,
+            var job = new Job(src, target, inv, clip, Math.Clamp(alpha, 0f, 1f), tint, map, x0,
                 upright ? columns : null, upright ? columns + (x1 - x0) : null);
             for (int y = y0; y < y1; y++)
             {

@@ -13,6 +13,8 @@ public sealed class Sprite
         Name = name;
         Pivot = pivot ?? new Vector2(0.5f, 0.5f);
         Border = border;
+        // Read off the frame path: drawing leaves out nothing until the map is there.
+        Worker(ReadTransparency, "no transparency map");
     }
 
     public SKImage Image { get; }
@@ -25,39 +27,77 @@ public sealed class Sprite
 
     private TransparencyMap? transparency;
 
-    /// <summary>Where the picture is transparent (read once, at the first need).</summary>
-    internal TransparencyMap Transparency
+    /// <summary>Where the picture is transparent, read on a worker when the sprite is made; null until then (or for pictures without pixels in memory).</summary>
+    internal TransparencyMap? Transparency => Volatile.Read(ref transparency);
+
+    private void ReadTransparency()
     {
-        get
-        {
-            if (transparency is { } known) return known;
-            using var pixels = Image.PeekPixels();
-            var map = new TransparencyMap(pixels);
-            return Interlocked.CompareExchange(ref transparency, map, null) ?? map;
-        }
+        using var pixels = Image.PeekPixels();
+        if (pixels is null || pixels.BytesPerPixel != 4) return;
+        Volatile.Write(ref transparency, new TransparencyMap(pixels));
     }
 
     /// <summary>Pictures of at least this many texels keep a copy of half their size for drawing them small.</summary>
     internal const int HalvedFrom = 512 * 512;
 
     private Sprite? halved;
+    private int halving; // 0: not asked for, 1: being made, 2: cannot be made
 
     /// <summary>
-    /// The picture at half its size (made at the first need), for drawing it at half its size or less: it reads a quarter
-    /// of the memory and shows less aliasing. Null for small pictures and for those not in premultiplied pixels of the
-    /// frame's byte order (which the frame's own drawing leaves to the canvas).
+    /// The picture at half its size, for drawing it at half its size or less: it reads a quarter of the memory and
+    /// shows less aliasing. The first ask starts making it on a worker and returns null, as every ask does until it is
+    /// made, so only pictures drawn small keep one and no frame waits for it. Always null for small pictures and for
+    /// those not in premultiplied pixels of the frame's byte order (which the frame's own drawing leaves to the canvas).
     /// </summary>
+    internal Sprite? HalvedWhenReady
+    {
+        get
+        {
+            if (Volatile.Read(ref halved) is { } known) return known;
+            if ((long)Width * Height < HalvedFrom) return null;
+            if (Interlocked.CompareExchange(ref halving, 1, 0) == 0) Worker(MakeHalved, "no half-size copy");
+            return null;
+        }
+    }
+
+    /// <summary>True while a half-size copy (of this picture or of its copy) asked for is still being made.</summary>
+    internal bool Halving => Volatile.Read(ref halved) is { } known ? known.Halving : Volatile.Read(ref halving) == 1;
+
+    /// <summary>The half-size copy, made now if it is not there yet (null where none can be made).</summary>
     internal Sprite? Halved
     {
         get
         {
-            if (halved is { } known) return known;
-            if ((long)Width * Height < HalvedFrom || Image.AlphaType is not (SKAlphaType.Premul or SKAlphaType.Opaque)) return null;
-            using var pixels = Image.PeekPixels();
-            if (pixels is null || pixels.ColorType != SKImageInfo.PlatformColorType) return null;
-            var copy = new Sprite(HalfSizeCopy.Make(pixels), Name + " (half)", Pivot);
-            return Interlocked.CompareExchange(ref halved, copy, null) ?? copy;
+            if (Volatile.Read(ref halved) is { } known) return known;
+            MakeHalved();
+            return Volatile.Read(ref halved);
         }
+    }
+
+    private void MakeHalved()
+    {
+        try
+        {
+            if ((long)Width * Height < HalvedFrom || Image.AlphaType is not (SKAlphaType.Premul or SKAlphaType.Opaque)) return;
+            using var pixels = Image.PeekPixels();
+            if (pixels is null || pixels.ColorType != SKImageInfo.PlatformColorType) return;
+            Interlocked.CompareExchange(ref halved, new Sprite(HalfSizeCopy.Make(pixels), Name + " (half)", Pivot), null);
+        }
+        finally { Volatile.Write(ref halving, Volatile.Read(ref halved) is null ? 2 : 1); }
+    }
+
+    /// <summary>Runs <paramref name="work"/> on a worker; a failure is logged (the picture is then drawn without it).</summary>
+    private void Worker(Action work, string without)
+    {
+        var log = Log.Current;
+        Task.Run(() =>
+        {
+            try { work(); }
+            catch (Exception e)
+            {
+                log.Write($"Sprite '{Name}': {without} ({e.GetType().Name}: {e.Message}).");
+            }
+        });
     }
 
     public static Sprite FromPng(byte[] bytes, string name = "", Vector2? pivot = null, Vector4 border = default)

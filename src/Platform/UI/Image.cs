@@ -148,8 +148,8 @@ public sealed class Image : Graphic, IRaycastTarget
             }
             sameShapeDraws = key == lastKey ? sameShapeDraws + 1 : 1;
             lastKey = key;
-            // Drawn straight through the transform until the shape has settled.
-            if (sameShapeDraws < SettledDraws) return false;
+            // Drawn straight through the transform until the shape has settled (and the copy it is drawn from is made).
+            if (sameShapeDraws < SettledDraws || Sprite!.Halving) return false;
             var local = new SKMatrix(m.ScaleX, m.SkewX, fx, m.SkewY, m.ScaleY, fy, 0, 0, 1);
             var bounds = local.MapRect(rect);
             int left = (int)MathF.Floor(bounds.Left), top = (int)MathF.Floor(bounds.Top);

@@ -257,6 +257,7 @@ public class FrameRendererTests
         }
         var sprite = Sprite.FromBitmap(bmp, "large");
         Assert.True(sprite.Width * sprite.Height >= Sprite.HalvedFrom);
+
         const int W = 300, H = 240;
         var matrix = SKMatrix.CreateTranslation(W / 2f + 0.3f, H / 2f).PreConcat(SKMatrix.CreateRotationDegrees(degrees)).PreConcat(SKMatrix.CreateScale(scale, Math.Abs(scale)));
         var rect = new SKRect(-320, -240, 320, 240);
@@ -270,6 +271,13 @@ public class FrameRendererTests
             c.DrawImage(sprite.Image, rect, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), paint);
         }
         using var direct = new SKBitmap(info);
+        // The first draw does not wait for the half-size copy: it draws from the picture itself and starts the copy.
+        direct.Erase(SKColors.White);
+        using (var target = direct.PeekPixels())
+            Assert.True(ImageBlit.TryDraw(target, new SKRect(0, 0, W, H), matrix, sprite, rect, 1f, Color.White));
+        Assert.True(Compare(expected, direct, SKColors.White).Drawn > 5000, "the first draw draws the picture");
+        Assert.True(SpinWait.SpinUntil(() => sprite.HalvedWhenReady is not null && sprite.Transparency is not null, TimeSpan.FromSeconds(10)),
+            "the copy and the transparency map are made on a worker");
         direct.Erase(SKColors.White);
         using (var target = direct.PeekPixels())
             Assert.True(ImageBlit.TryDraw(target, new SKRect(0, 0, W, H), matrix, sprite, rect, 1f, Color.White));
