@@ -100,11 +100,24 @@ public sealed class Sprite
         });
     }
 
+    /// <summary>
+    /// Decodes a PNG (or another format the codec reads) into premultiplied pixels of the frame's byte order, once: the
+    /// pixels are decoded straight into the sprite's picture, with no second copy held in a decoding cache.
+    /// </summary>
     public static Sprite FromPng(byte[] bytes, string name = "", Vector2? pivot = null, Vector4 border = default)
     {
         using var data = SKData.CreateCopy(bytes);
-        var img = SKImage.FromEncodedData(data) ?? throw new InvalidDataException($"'{name}' is not a decodable image.");
-        return new Sprite(img.ToRasterImage(true), name, pivot, border);
+        using var codec = SKCodec.Create(data) ?? throw new InvalidDataException($"'{name}' is not a decodable image.");
+        var info = codec.Info;
+        if (info.Width <= 0 || info.Height <= 0 || (long)info.Width * info.Height > MaxPixels)
+            throw new InvalidDataException($"'{name}' claims a size of {info.Width}×{info.Height}.");
+        info = new SKImageInfo(info.Width, info.Height, SKImageInfo.PlatformColorType, info.AlphaType == SKAlphaType.Opaque ? SKAlphaType.Opaque : SKAlphaType.Premul);
+        using var bitmap = new SKBitmap(info);
+        var result = codec.GetPixels(info, bitmap.GetPixels());
+        if (result != SKCodecResult.Success) throw new InvalidDataException($"'{name}' could not be decoded ({result}).");
+        // An immutable bitmap's pixels are shared by the picture made of it, not copied.
+        bitmap.SetImmutable();
+        return new Sprite(SKImage.FromBitmap(bitmap), name, pivot, border);
     }
 
     /// <summary>

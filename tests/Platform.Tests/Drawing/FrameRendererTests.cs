@@ -120,6 +120,28 @@ public class FrameRendererTests
         finally { Directory.Delete(dir, true); }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_png_decodes_to_the_premultiplied_pixels_the_codec_gives_in_the_frames_byte_order(bool opaque)
+    {
+        // An opaque picture is stored without alpha.
+        using var bmp = new SKBitmap(new SKImageInfo(37, 21, SKColorType.Rgba8888, opaque ? SKAlphaType.Opaque : SKAlphaType.Unpremul));
+        var rnd = new Random(opaque ? 1 : 2);
+        for (int y = 0; y < bmp.Height; y++)
+            for (int x = 0; x < bmp.Width; x++)
+                bmp.SetPixel(x, y, new SKColor((byte)rnd.Next(256), (byte)rnd.Next(256), (byte)rnd.Next(256), opaque ? (byte)255 : (byte)rnd.Next(256)));
+        using var data = bmp.Encode(SKEncodedImageFormat.Png, 100);
+        var sprite = Sprite.FromPng(data.ToArray(), "noise");
+
+        Assert.Equal((SKImageInfo.PlatformColorType, opaque ? SKAlphaType.Opaque : SKAlphaType.Premul), (sprite.Image.ColorType, sprite.Image.AlphaType));
+        using var want = SKBitmap.Decode(data, new SKImageInfo(37, 21, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+        using var got = new SKBitmap(want.Info);
+        Assert.True(sprite.Image.ReadPixels(got.Info, got.GetPixels()));
+        Assert.Equal(want.Pixels, got.Pixels);
+        Assert.Throws<InvalidDataException>(() => Sprite.FromPng(data.ToArray()[..(int)(data.Size / 2)], "cut"));
+    }
+
     /// <summary>A picture with detail everywhere (stripes, a ring and soft edges), in a transparent margin.</summary>
     private static Sprite Detailed(int margin = 0)
     {
