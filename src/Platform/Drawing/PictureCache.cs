@@ -1,5 +1,5 @@
 using System.Globalization;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 
 namespace Platform.Drawing;
 
@@ -10,7 +10,7 @@ namespace Platform.Drawing;
 /// </summary>
 public static class PictureCache
 {
-    private const string Version = "1";
+    private const string Version = "2";
 
     /// <summary>The folder of kept pictures; null keeps none.</summary>
     public static string? Folder { get; set; }
@@ -55,12 +55,14 @@ public static class PictureCache
         Task.WaitAll(pending);
     }
 
+    // A 128-bit hash: the files are the program's own pictures, so it needs no strength against crafted ones, and it
+    // keeps the start from loading the cryptography libraries for it.
     private static string Key(byte[] svg, float scale)
     {
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        hash.AppendData(svg);
-        hash.AppendData(System.Text.Encoding.UTF8.GetBytes($"|{scale.ToString("R", CultureInfo.InvariantCulture)}|{Version}"));
-        return Convert.ToHexString(hash.GetHashAndReset()).ToLowerInvariant();
+        var hash = new XxHash128();
+        hash.Append(svg);
+        hash.Append(System.Text.Encoding.UTF8.GetBytes($"|{scale.ToString("R", CultureInfo.InvariantCulture)}|{Version}"));
+        return Convert.ToHexString(hash.GetCurrentHash()).ToLowerInvariant();
     }
 
     // Written beside and moved into place, so that another instance never reads half a file.
