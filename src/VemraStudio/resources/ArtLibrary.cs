@@ -16,7 +16,7 @@ public static class ArtLibrary
     public sealed record Item(string Category, string Name, string Kind, string File, int Width, int Height, float[]? TextBox, string[]? Pronunciations, string? Character = null);
 
     private static readonly Lazy<IReadOnlyList<Item>> items = new(ReadCatalogue);
-    private static readonly ConcurrentDictionary<string, Sprite?> sprites = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<(string File, float Scale), Sprite?> sprites = new();
 
     /// <summary>The folder of the library: beside the program, or the repository's assets folder.</summary>
     public static string AssetsDir { get; } = FindAssets();
@@ -72,14 +72,28 @@ public static class ArtLibrary
     }
 
     /// <summary>A library picture as a sprite, rasterised once at its natural size, or kept from before (null when its file is missing).</summary>
-    public static Sprite? Sprite(string file) => sprites.GetOrAdd(file, f =>
+    public static Sprite? Sprite(string file) => Sprite(file, 1f);
+
+    /// <summary>
+    /// A library picture that covers <paramref name="size"/> pixels (a backdrop): rasterised at the smallest of its
+    /// natural size, a half or a quarter of it that still covers them, so that no more pixels are kept than are drawn.
+    /// </summary>
+    public static Sprite? SpriteCovering(string file, Vector2 size)
     {
-        var path = Path.Combine(AssetsDir, f);
-        if (!System.IO.File.Exists(path)) { Log.Line($"Art library: {f} is missing."); return null; }
-        try { return PictureCache.LoadSprite(path); }
+        float scale = 1f;
+        if (Items.FirstOrDefault(i => i.File == file) is { } item)
+            while (scale > 0.25f && item.Width * scale / 2 >= size.X && item.Height * scale / 2 >= size.Y) scale /= 2;
+        return Sprite(file, scale);
+    }
+
+    private static Sprite? Sprite(string file, float scale) => sprites.GetOrAdd((file, scale), key =>
+    {
+        var path = Path.Combine(AssetsDir, key.File);
+        if (!System.IO.File.Exists(path)) { Log.Line($"Art library: {key.File} is missing."); return null; }
+        try { return PictureCache.LoadSprite(path, key.Scale); }
         catch (Exception e) when (e is IOException or InvalidDataException or System.Xml.XmlException)
         {
-            Log.Line($"Art library: {f} could not be drawn: {e.Message}");
+            Log.Line($"Art library: {key.File} could not be drawn: {e.Message}");
             return null;
         }
     });

@@ -58,7 +58,7 @@ public static class TsestSignScene
         root.AddComponent<LimitFPS>();
         var backdrop = new SceneObject("SignInBackdrop", root);
         backdrop.Stretch();
-        backdrop.AddComponent<Image>(i => { i.Sprite = ArtLibrary.Sprite("art/Background/Grass.svg"); i.RaycastTarget = false; });
+        backdrop.AddComponent<Image>(i => { i.Sprite = ArtLibrary.SpriteCovering("art/Background/Grass.svg", Engine.Current.ScreenSize); i.RaycastTarget = false; });
         var veil = UiBuild.Cover(root, "SignInVeil", new Color(1f, 0.97f, 0.9f, 0.35f));
         veil.GetComponent<Image>()!.RaycastTarget = false;
 

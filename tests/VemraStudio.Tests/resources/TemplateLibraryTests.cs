@@ -37,6 +37,20 @@ public class TemplateLibraryTests
         Assert.True(host.Engine.Resources.HasTemplate(path), path);
     }
 
+    [Theory]
+    [InlineData(1280, 800, 0.5f)]
+    [InlineData(600, 400, 0.25f)]
+    [InlineData(1400, 700, 1f)]
+    [InlineData(3000, 2000, 1f)]
+    public void A_backdrop_is_drawn_at_the_smallest_of_its_sizes_that_covers_the_screen(int w, int h, float scale)
+    {
+        var item = ArtLibrary.Items.Single(i => i.File == "art/Background/Grass.svg");
+        var sprite = ArtLibrary.SpriteCovering(item.File, new System.Numerics.Vector2(w, h))!;
+        Assert.Equal(item.Width * scale, sprite.Width, 1f);
+        Assert.Equal(item.Height * scale, sprite.Height, 1f);
+        Assert.Same(sprite, ArtLibrary.SpriteCovering(item.File, new System.Numerics.Vector2(w, h)));
+    }
+
     [Fact]
     public void Two_engines_keep_separate_listings_and_a_test_template_stays_with_its_own()
     {
