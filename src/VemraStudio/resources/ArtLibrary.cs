@@ -155,7 +155,17 @@ public static class ArtLibrary
         return cells;
     }
 
-    /// <summary>Registers the library's templates and assets; the thumbnail sheets are decoded only when a picture of them is first asked for.</summary>
+    private static readonly Lazy<Task> thumbnailsRead = new(() =>
+    {
+        var log = Log.Current;
+        _ = thumbCells.Value; // its complaints go to this engine's log
+        return Task.Run(() => ReadThumbnailSheets(log));
+    });
+
+    /// <summary>Starts decoding the thumbnail sheets on a worker (once per process), for a scene whose pickers are built later in its build.</summary>
+    public static void StartReadingThumbnailSheets() => _ = thumbnailsRead.Value;
+
+    /// <summary>Registers the library's templates and assets; the thumbnail sheets are decoded only when a scene asks for them.</summary>
     public static void Register(Resources resources)
     {
         foreach (var item in Items)

@@ -14,6 +14,8 @@ public static class IconDragScene
 
     public static void Build()
     {
+        // The pickers built below show the thumbnails: their decoding starts now, beside the rest of the build.
+        ArtLibrary.StartReadingThumbnailSheets();
         StoryIdsHolder.Build();
 
         var music = new SceneObject("Kids Ident_D");
