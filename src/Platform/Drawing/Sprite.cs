@@ -13,8 +13,10 @@ public sealed class Sprite
         Name = name;
         Pivot = pivot ?? new Vector2(0.5f, 0.5f);
         Border = border;
-        // Read off the frame path: drawing leaves out nothing until the map is there.
-        Worker(ReadTransparency, "no transparency map");
+        // Read off the frame path: at once for small pictures (a few microseconds), on a worker for large ones, whose
+        // drawing leaves out nothing until the map is there.
+        if ((long)image.Width * image.Height <= ReadAtOnceUpTo) ReadTransparency();
+        else Worker(ReadTransparency, "no transparency map");
     }
 
     public SKImage Image { get; }
@@ -26,8 +28,9 @@ public sealed class Sprite
     public Vector4 Border { get; }
 
     private TransparencyMap? transparency;
+    private const int ReadAtOnceUpTo = 256 * 256;
 
-    /// <summary>Where the picture is transparent, read on a worker when the sprite is made; null until then (or for pictures without pixels in memory).</summary>
+    /// <summary>Where the picture is transparent, read when the sprite is made (large ones on a worker); null until then (or for pictures without pixels in memory).</summary>
     internal TransparencyMap? Transparency => Volatile.Read(ref transparency);
 
     private void ReadTransparency()
