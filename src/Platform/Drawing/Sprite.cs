@@ -103,44 +103,36 @@ public sealed class Sprite
         });
     }
 
-    /// <summary>
-    /// Decodes a PNG (or another format the codec reads) into premultiplied pixels of the frame's byte order, once: the
-    /// pixels are decoded straight into the sprite's picture, with no second copy held in a decoding cache.
-    /// </summary>
-    public static Sprite FromPng(byte[] bytes, string name = "", Vector2? pivot = null, Vector4 border = default)
-    {
-        using var data = SKData.CreateCopy(bytes);
-        using var codec = SKCodec.Create(data) ?? throw new InvalidDataException($"'{name}' is not a decodable image.");
-        var info = codec.Info;
-        if (info.Width <= 0 || info.Height <= 0 || (long)info.Width * info.Height > MaxPixels)
-            throw new InvalidDataException($"'{name}' claims a size of {info.Width}×{info.Height}.");
-        info = new SKImageInfo(info.Width, info.Height, SKImageInfo.PlatformColorType, info.AlphaType == SKAlphaType.Opaque ? SKAlphaType.Opaque : SKAlphaType.Premul);
-        using var bitmap = new SKBitmap(info);
-        var result = codec.GetPixels(info, bitmap.GetPixels());
-        if (result != SKCodecResult.Success) throw new InvalidDataException($"'{name}' could not be decoded ({result}).");
-        // An immutable bitmap's pixels are shared by the picture made of it, not copied.
-        bitmap.SetImmutable();
-        return new Sprite(SKImage.FromBitmap(bitmap), name, pivot, border);
-    }
+    /// <summary>Decodes a PNG (or another format the codec reads) into premultiplied pixels of the frame's byte order.</summary>
+    public static Sprite FromPng(byte[] bytes, string name = "", Vector2? pivot = null, Vector4 border = default) =>
+        new(Decode(bytes, name, SKImageInfo.PlatformColorType, SKAlphaType.Premul), name, pivot, border);
 
     /// <summary>
     /// Decodes a PNG keeping its pixels as stored (not premultiplied by their alpha), so that encoding the sprite
     /// again gives back the very same pixels, translucent ones included (photos). A damaged or truncated file
     /// throws <see cref="InvalidDataException"/>.
     /// </summary>
-    public static Sprite FromPngExact(byte[] bytes, string name = "", Vector2? pivot = null)
+    public static Sprite FromPngExact(byte[] bytes, string name = "", Vector2? pivot = null) =>
+        new(Decode(bytes, name, SKColorType.Rgba8888, SKAlphaType.Unpremul), name, pivot);
+
+    /// <summary>
+    /// The pixels of an encoded picture, decoded once straight into the picture returned (no second copy is held in a
+    /// decoding cache), with <paramref name="translucent"/> as the alpha type unless the file is opaque.
+    /// </summary>
+    private static SKImage Decode(byte[] bytes, string name, SKColorType colorType, SKAlphaType translucent)
     {
         using var data = SKData.CreateCopy(bytes);
         using var codec = SKCodec.Create(data) ?? throw new InvalidDataException($"'{name}' is not a decodable image.");
         var info = codec.Info;
         if (info.Width <= 0 || info.Height <= 0 || (long)info.Width * info.Height > MaxPixels)
             throw new InvalidDataException($"'{name}' claims a size of {info.Width}×{info.Height}.");
-        info = new SKImageInfo(info.Width, info.Height, SKColorType.Rgba8888, info.AlphaType == SKAlphaType.Opaque ? SKAlphaType.Opaque : SKAlphaType.Unpremul);
+        info = new SKImageInfo(info.Width, info.Height, colorType, info.AlphaType == SKAlphaType.Opaque ? SKAlphaType.Opaque : translucent);
         using var bitmap = new SKBitmap(info);
         var result = codec.GetPixels(info, bitmap.GetPixels());
         if (result != SKCodecResult.Success) throw new InvalidDataException($"'{name}' could not be decoded ({result}).");
-        using var pixels = bitmap.PeekPixels();
-        return new Sprite(SKImage.FromPixelCopy(pixels), name, pivot);
+        // An immutable bitmap's pixels are shared by the picture made of it, not copied.
+        bitmap.SetImmutable();
+        return SKImage.FromBitmap(bitmap);
     }
 
     /// <summary>
