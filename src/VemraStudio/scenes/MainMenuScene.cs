@@ -56,7 +56,7 @@ public static class MainMenuScene
         root.AddComponent<LimitFPS>();
         var backdrop = new SceneObject("MenuBackdrop", root);
         backdrop.Stretch();
-        backdrop.AddComponent<Image>(i => { i.Sprite = ArtLibrary.Sprite("art/Background/Room.svg"); i.RaycastTarget = false; });
+        backdrop.AddComponent<Image>(i => { i.Sprite = ArtLibrary.SpriteCovering("art/Background/Room.svg", Engine.Current.ScreenSize); i.RaycastTarget = false; });
         var veil = UiBuild.Cover(root, "MenuVeil", new Color(1f, 0.97f, 0.9f, 0.45f));
         veil.GetComponent<Image>()!.RaycastTarget = false;
 
