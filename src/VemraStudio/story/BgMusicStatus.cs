@@ -26,8 +26,7 @@ public sealed class BgMusicStatus : Component
                 && (recorder.IsRecording || recorder.goAudioSource is { IsPlaying: true }))
                 ThereAudioPlay = true;
         }
-        var music = Game.Find("Kids Ident_D")?.GetComponent<SoundSource>();
-        if (music is not null) music.Mute = ThereAudioPlay;
+        StoryPages.MuteMusic(ThereAudioPlay);
         ThereAudioPlay = false;
     }
 }

@@ -49,7 +49,7 @@ public sealed class PageAudioPlayList : Component
         if (CurrentAudioPlay >= AudiFileNameList.Count) return;
         var source = Game.Find(AudiFileNameList[CurrentAudioPlay])?.GetComponent<SoundSource>();
         if (source is null) return; // the page was left meanwhile
-        Music(true);
+        StoryPages.MuteMusic(true);
         source.Play();
         ToPlayNextAudio = true;
     }
@@ -63,7 +63,7 @@ public sealed class PageAudioPlayList : Component
             var source = Game.Find(AudiFileNameList[CurrentAudioPlay])?.GetComponent<SoundSource>();
             if (source is not null && source.IsPlaying) return;
             ToPlayNextAudio = false;
-            Music(false);
+            StoryPages.MuteMusic(false);
             CurrentAudioPlay++;
             if (CurrentAudioPlay < TotalAudioList) CallLater(nameof(PlayNextAudio), 0.4f);
             else { ShowIcon(); Enabled = false; }
@@ -73,12 +73,6 @@ public sealed class PageAudioPlayList : Component
             ShowIcon();
             Enabled = false;
         }
-    }
-
-    private static void Music(bool mute)
-    {
-        var music = Game.Find("Kids Ident_D")?.GetComponent<SoundSource>();
-        if (music is not null) music.Mute = mute;
     }
 
     public void HideIcons()
