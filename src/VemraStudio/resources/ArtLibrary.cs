@@ -109,8 +109,7 @@ public static class ArtLibrary
     public static Sprite? Thumbnail(string path) => thumbs.GetOrAdd(path, p =>
     {
         if (!thumbCells.Value.TryGetValue(p, out var cell)) return null;
-        var log = Log.Current;
-        var sheet = thumbSheets.GetOrAdd(cell.File, f => new Lazy<SkiaSharp.SKImage?>(() => ReadSheet(f, log))).Value;
+        var sheet = Sheet(cell.File, Log.Current);
         if (sheet is null) return null;
         var rect = SkiaSharp.SKRectI.Create(cell.Index % cell.Columns * cell.Width, cell.Index / cell.Columns * cell.Height, cell.Width, cell.Height);
         var part = sheet.Subset(rect);
@@ -121,7 +120,11 @@ public static class ArtLibrary
     public static void ReadThumbnailSheets() => ReadThumbnailSheets(Log.Current);
 
     private static void ReadThumbnailSheets(DebugLog log) =>
-        Parallel.ForEach(thumbCells.Value.Values.Select(c => c.File).Distinct(), f => _ = thumbSheets.GetOrAdd(f, x => new Lazy<SkiaSharp.SKImage?>(() => ReadSheet(x, log))).Value);
+        Parallel.ForEach(thumbCells.Value.Values.Select(c => c.File).Distinct(), f => _ = Sheet(f, log));
+
+    /// <summary>A thumbnail sheet, decoded once (a caller asking while it is being decoded waits for it).</summary>
+    private static SkiaSharp.SKImage? Sheet(string file, DebugLog log) =>
+        thumbSheets.GetOrAdd(file, f => new Lazy<SkiaSharp.SKImage?>(() => ReadSheet(f, log))).Value;
 
     private static SkiaSharp.SKImage? ReadSheet(string file, DebugLog log)
     {
