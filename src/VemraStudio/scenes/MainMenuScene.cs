@@ -348,16 +348,7 @@ public static class MainMenuScene
 
     private static Later LaterPanels(SceneObject root, Languages say, ReportPanelBuilder.Panel report)
     {
-        SceneObject Hidden(SceneObject parent, string name)
-        {
-            var o = new SceneObject(name, parent);
-            o.Stretch();
-            o.SetActive(false);
-            return o;
-        }
-        SceneObject Part(SceneObject parent, string name) => new(name, parent);
-
-        var sections = Part(Hidden(root, "StorySectionHolder"), "StorySectionDropDown");
+        var sections = new SceneObject("StorySectionDropDown", Page(root, "StorySectionHolder", null));
         var dropdown = sections.AddComponent<Dropdown>();
         dropdown.Options.AddRange(["قصصي", "قصص محملة", "قوالب", "المكتبة", "مسابقات"]);
         sections.AddComponent<DropDownListClear>(d => d.StorySectionDropDown = dropdown);
