@@ -54,7 +54,7 @@ public sealed class DataFolder
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         if (batches is { InBatch: true } settings)
         {
-            var staged = path + "." + Guid.NewGuid().ToString("N")[..8] + StagedSuffix;
+            var staged = StagedPath(path);
             // Registered before it is written, so that a failed batch also removes a partly written file.
             settings.AddBatchFile(staged, path);
             WriteDurably(staged, name, bytes);
@@ -82,13 +82,16 @@ public sealed class DataFolder
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         if (batches is { InBatch: true } settings)
         {
-            var staged = path + "." + Guid.NewGuid().ToString("N")[..8] + StagedSuffix;
+            var staged = StagedPath(path);
             settings.AddBatchFile(staged, path);
             File.Move(from, staged);
             return;
         }
         File.Move(from, path, overwrite: true);
     }
+
+    // A name beside the file for a batch's commit to move into place.
+    private static string StagedPath(string path) => path + "." + Guid.NewGuid().ToString("N")[..8] + StagedSuffix;
 
     private void WriteDurably(string path, string name, ReadOnlySpan<byte> bytes)
     {
