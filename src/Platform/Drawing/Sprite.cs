@@ -182,8 +182,9 @@ public sealed class Sprite
                 bitmap.Dispose();
                 bitmap = upright;
             }
-            using var pixels = bitmap.PeekPixels();
-            return new Sprite(SKImage.FromPixelCopy(pixels), name);
+            // Shared by the picture, not copied (as in Decode).
+            bitmap.SetImmutable();
+            return new Sprite(SKImage.FromBitmap(bitmap), name);
         }
         finally { bitmap.Dispose(); }
     }
