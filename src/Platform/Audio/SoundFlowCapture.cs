@@ -83,8 +83,7 @@ public sealed class SoundFlowCapture : IDisposable
             catch (Exception e) when (e is InvalidOperationException or BackendException or DllNotFoundException or EntryPointNotFoundException or TypeInitializationException)
             {
                 Log.Line($"Sound: the capture device cannot be opened: {e.Message}");
-                try { audio?.Dispose(); }
-                catch (Exception d) when (d is InvalidOperationException or BackendException) { Log.Line($"Sound: closing the sound library failed: {d.Message}"); }
+                if (audio is not null) Close(audio);
                 return null;
             }
         }
@@ -132,7 +131,9 @@ public sealed class SoundFlowCapture : IDisposable
             }
         }
 
-        public void Dispose()
+        public void Dispose() => Close(audio);
+
+        private static void Close(MiniAudioEngine audio)
         {
             try { audio.Dispose(); }
             catch (Exception e) when (e is InvalidOperationException or BackendException) { Log.Line($"Sound: closing the sound library failed: {e.Message}"); }
