@@ -211,7 +211,6 @@ public sealed class OrganizationPageManager : Component
             Log.Line("array no" + id);
         }
         OrganizationCoverInstatite();
-        Banner();
         ShowPage();
     }
 
