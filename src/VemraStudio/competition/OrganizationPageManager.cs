@@ -339,9 +339,7 @@ public sealed class OrganizationPageManager : Component
 
     public void DisplayError(string error)
     {
-        OrganizationContentDisplay?.SetActive(true);
-        OrganizaionDisplay?.SetActive(false);
-        StoryFetch.Loading(Engine, ArabicLoadingPage, EnglishLoadingPage, false);
+        ShowPage();
         Log.Line("error value" + error);
     }
 }
