@@ -509,8 +509,8 @@ public sealed class StoryCoverInputFieldProperty : Component
                 int part = language == AppLanguage.Arabic ? 0 : 1;
                 string option = language == AppLanguage.Arabic || language == AppLanguage.English ? PartOf(name, part) + " - " + PartOf(organization, part) : "";
                 CompitionDropDown?.Options.Add(option);
-                CompitionDropDown?.RefreshShownValue();
             }
+            CompitionDropDown?.RefreshShownValue();
         }
         catch (JsonException e)
         {
