@@ -226,6 +226,19 @@ public sealed class Sprite
     public static Sprite FromBitmap(SKBitmap bitmap, string name = "", Vector2? pivot = null) =>
         new(SKImage.FromBitmap(bitmap).ToRasterImage(true), name, pivot);
 
+    /// <summary>
+    /// A rectangle of <paramref name="sheet"/> as a picture of its own that shares the sheet's pixels (a subset of a
+    /// picture in memory copies them); the sheet stays alive as long as any of its cells.
+    /// </summary>
+    public static SKImage? CellOf(SKImage sheet, SKRectI rect)
+    {
+        using var pixels = sheet.PeekPixels();
+        if (pixels is null) return sheet.Subset(rect);
+        using var part = pixels.ExtractSubset(rect);
+        // The sheet is held by the release call, made when the cell is freed.
+        return part is null ? null : SKImage.FromPixels(part, (_, held) => GC.KeepAlive(held), sheet);
+    }
+
     public byte[] EncodePng()
     {
         using var data = Image.Encode(SKEncodedImageFormat.Png, 100);

@@ -112,15 +112,23 @@ public static class ArtLibrary
         var sheet = Sheet(cell.File, Log.Current);
         if (sheet is null) return null;
         var rect = SkiaSharp.SKRectI.Create(cell.Index % cell.Columns * cell.Width, cell.Index / cell.Columns * cell.Height, cell.Width, cell.Height);
-        var part = sheet.Subset(rect);
+        // Cut without copying: a picker's hundreds of cells took 50 ms and as much memory again as their sheets.
+        var part = Platform.Drawing.Sprite.CellOf(sheet, rect);
         return part is null ? null : new Sprite(part, RecordText.TemplateName(p[(p.IndexOf('/') + 1)..]));
     });
 
-    /// <summary>Reads every thumbnail sheet not read yet (side by side on worker threads: one by one they take about 0.1 s); waits for sheets being read.</summary>
+    /// <summary>
+    /// Reads every thumbnail sheet not read yet and cuts its cells (side by side on worker threads: one by one they
+    /// take about 0.1 s); waits for sheets being read.
+    /// </summary>
     public static void ReadThumbnailSheets() => ReadThumbnailSheets(Log.Current);
 
     private static void ReadThumbnailSheets(DebugLog log) =>
-        Parallel.ForEach(thumbCells.Value.Values.Select(c => c.File).Distinct(), f => _ = Sheet(f, log));
+        Parallel.ForEach(thumbCells.Value.GroupBy(c => c.Value.File), cells =>
+        {
+            if (Sheet(cells.Key, log) is null) return;
+            foreach (var cell in cells) _ = Thumbnail(cell.Key);
+        });
 
     /// <summary>A thumbnail sheet, decoded once (a caller asking while it is being decoded waits for it).</summary>
     private static SkiaSharp.SKImage? Sheet(string file, DebugLog log) =>

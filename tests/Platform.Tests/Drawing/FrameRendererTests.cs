@@ -243,6 +243,46 @@ public class FrameRendererTests
         Assert.True(apart < drawn / 200 && worst < 48, $"{apart} of {drawn} pixels differ by more than 24 (at most {worst})");
     }
 
+    [Theory]
+    [InlineData(0f, 2.2f)]
+    [InlineData(25f, 1.4f)]
+    [InlineData(-60f, 0.7f)]
+    public void A_cell_of_a_sheet_shares_its_pixels_and_draws_as_a_copy_of_it_does(float degrees, float scale)
+    {
+        // Three cells of 96 × 64 in a row, each with bright neighbours that must not bleed into its edges.
+        using var sheet = new SKBitmap(new SKImageInfo(3 * 96, 64, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+        using (var c = new SKCanvas(sheet))
+        {
+            c.Clear(SKColors.Lime);
+            c.DrawImage(Detailed().Image, 96, 0, DrawContext.Sampling);
+        }
+        using var sheetImage = SKImage.FromBitmap(sheet);
+        var rect = SKRectI.Create(96, 0, 96, 64);
+        var cell = new Sprite(Sprite.CellOf(sheetImage, rect)!, "cell");
+        var copy = new Sprite(sheetImage.Subset(rect), "copy");
+        using (var sheetPixels = sheetImage.PeekPixels())
+        using (var cellPixels = cell.Image.PeekPixels())
+            Assert.Equal(sheetPixels.GetPixels(96, 0), cellPixels.GetPixels());
+
+        SKColor[] Drawn(Sprite sprite)
+        {
+            using var frame = new SKBitmap(new SKImageInfo(240, 200, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+            frame.Erase(new SKColor(250, 240, 200));
+            var matrix = SKMatrix.CreateTranslation(120.3f, 100.6f).PreConcat(SKMatrix.CreateRotationDegrees(degrees)).PreConcat(SKMatrix.CreateScale(scale, scale));
+            using (var target = frame.PeekPixels())
+                Assert.True(ImageBlit.TryDraw(target, new SKRect(0, 0, 240, 200), matrix, sprite, new SKRect(-48, -32, 48, 32), 1f, Color.White));
+            // And through the canvas, beside it.
+            using (var canvas = new SKCanvas(frame))
+            {
+                canvas.SetMatrix(matrix);
+                canvas.DrawImage(sprite.Image, new SKRect(-48, 34, 48, 98), DrawContext.Sampling);
+            }
+            return frame.Pixels;
+        }
+        // The copy holds none of the neighbours' colour: any bleeding from them would show as a difference.
+        Assert.Equal(Drawn(copy), Drawn(cell));
+    }
+
     /// <summary>Pixels of <paramref name="want"/> other than the background, those of them that differ by more than 24, and the largest difference.</summary>
     private static (int Drawn, int Apart, int Worst) Compare(SKBitmap want, SKBitmap got, SKColor background)
     {

@@ -52,6 +52,22 @@ public class TemplateLibraryTests
     }
 
     [Fact]
+    public void Read_thumbnail_sheets_are_cut_into_cells_that_share_the_sheets_pixels()
+    {
+        ArtLibrary.ReadThumbnailSheets();
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(ArtLibrary.AssetsDir, "thumbs", "thumbs.json")));
+        var sheet = doc.RootElement.GetProperty("sheets").EnumerateArray().First(s => s.GetProperty("file").GetString() == "thumbs/Animals.png");
+        var keys = sheet.GetProperty("items").EnumerateArray().Take(2).Select(k => k.GetString()!).ToArray();
+        int cellWidth = sheet.GetProperty("cell")[0].GetInt32();
+        using var first = ArtLibrary.Thumbnail(keys[0])!.Image.PeekPixels();
+        using var second = ArtLibrary.Thumbnail(keys[1])!.Image.PeekPixels();
+        // Side by side in one sheet: one row of the sheet apart by a cell's width, and a cell's row as long as the sheet's.
+        Assert.Equal(cellWidth * 4, second.GetPixels() - first.GetPixels());
+        Assert.Equal(first.RowBytes, second.RowBytes);
+        Assert.True(first.RowBytes > cellWidth * 4);
+    }
+
+    [Fact]
     public void Two_engines_keep_separate_listings_and_a_test_template_stays_with_its_own()
     {
         using var editor = new EditorWorld();
