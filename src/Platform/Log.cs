@@ -45,11 +45,30 @@ public sealed class DebugLog
 
     public void Write(string line)
     {
+        DebugLog? to;
         lock (gate)
         {
-            lines.Add(line);
-            if (lines.Count > 20000) lines.RemoveRange(0, 5000);
-            if (file is not null) ToFile(line);
+            to = forward;
+            if (to is null)
+            {
+                lines.Add(line);
+                if (lines.Count > 20000) lines.RemoveRange(0, 5000);
+                if (file is not null) ToFile(line);
+            }
+        }
+        to?.Write(line);
+    }
+
+    private DebugLog? forward;
+
+    /// <summary>Writes the lines kept here to <paramref name="target"/>, and every later line there instead of here.</summary>
+    public void ForwardTo(DebugLog target)
+    {
+        lock (gate)
+        {
+            foreach (var line in lines) target.Write(line);
+            lines.Clear();
+            forward = target;
         }
     }
 
@@ -97,7 +116,23 @@ public static class Log
 {
     private static readonly DebugLog Fallback = new();
 
-    public static DebugLog Current => Engine.CurrentOrNull?.Log ?? Fallback;
+    private static readonly AsyncLocal<DebugLog?> scoped = new();
+
+    /// <summary>The current engine's log; without one, the log of <see cref="To"/>, else one kept in memory only.</summary>
+    public static DebugLog Current => Engine.CurrentOrNull?.Log ?? scoped.Value ?? Fallback;
+
+    /// <summary>Sends the lines of this flow (and of the work it starts) that no engine takes to <paramref name="log"/>, until disposed.</summary>
+    public static Scope To(DebugLog log)
+    {
+        var scope = new Scope(scoped.Value);
+        scoped.Value = log;
+        return scope;
+    }
+
+    public readonly struct Scope(DebugLog? previous) : IDisposable
+    {
+        public void Dispose() => scoped.Value = previous;
+    }
 
     public static void Line(string text) => Current.Write(text);
 }

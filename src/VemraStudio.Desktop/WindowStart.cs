@@ -1,3 +1,4 @@
+using System.Numerics;
 using Platform;
 using Platform.Drawing;
 using Platform.Hosting;
@@ -31,6 +32,18 @@ internal sealed class WindowStart
     private bool Prepare(LaunchOptions options)
     {
         PictureCache.Folder ??= Path.Combine(LaunchOptions.DefaultDataDir, "picture-cache");
+        // Beside the engine's set-up: its lines wait in a log of their own until the engine's log is open.
+        var early = new DebugLog();
+        _ = Task.Run(() =>
+        {
+            using var to = Log.To(early);
+            try { AppSetup.Prefetch(options.Scene ?? AppSetup.FirstScene, new Vector2(options.Width, options.Height)); }
+            catch (Exception e)
+            {
+                // Only time is lost: the scene's build makes what was not made here, and meets the same fault.
+                early.Write($"Preparing the first scene beforehand failed: {e.Message}");
+            }
+        });
         Engine engine;
         try { engine = new Engine(Program.EngineOptionsFor(options, headless: false)); }
         catch (IOException e) when (Program.DataFolderProblem(e) is { } p)
@@ -40,6 +53,7 @@ internal sealed class WindowStart
             Problem = p;
             engine = new Engine(new EngineOptions { Headless = false, ScreenWidth = options.Width, ScreenHeight = options.Height });
         }
+        early.ForwardTo(engine.Log);
         try
         {
             if (Problem is null)

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Platform;
 using Platform.Audio;
+using Platform.Drawing;
 using Platform.Hosting;
 using Platform.Services;
 
@@ -41,6 +43,22 @@ public static class AppSetup
             if (!AppClock.TryParse(text, out var moment)) throw new ScriptError($"line {l.Number}: 'clock' wants {AppClock.Format}, not '{text.Trim()}'");
             AppClock.Of(r.Engine).Set(moment);
         });
+    }
+
+    /// <summary>
+    /// What the build of <paramref name="scene"/> and its first frame would do first, done beforehand on workers
+    /// before any engine exists: fonts, text shaping and drawing, the art catalogue and the scene's backdrop or its
+    /// pickers' thumbnails. Each is made once and shared, so the build finds it made (or waits for it).
+    /// </summary>
+    public static void Prefetch(string scene, Vector2 screenSize)
+    {
+        FrameRenderer.StartWarmUp();
+        switch (scene)
+        {
+            case TsestSignScene.Name: ArtLibrary.SpriteCovering(TsestSignScene.Backdrop, screenSize); break;
+            case MainMenuScene.Name: ArtLibrary.SpriteCovering(MainMenuScene.Backdrop, screenSize); break;
+            case IconDragScene.Name: ArtLibrary.StartReadingThumbnailSheets(); break;
+        }
     }
 
     /// <summary>Registers everything (<see cref="Register"/>) and installs sound and the hosted services.</summary>

@@ -35,3 +35,30 @@ public class LogFileTests
         finally { Directory.Delete(dir, true); }
     }
 }
+
+public class EarlyLogTests
+{
+    [Fact]
+    public async Task Lines_written_before_an_engine_exists_reach_its_log_in_order_and_later_ones_follow_them()
+    {
+        var early = new DebugLog();
+        using (Log.To(early)) Log.Line("one");
+        // Work started inside the scope writes there too.
+        await Task.Run(async () =>
+        {
+            using var to = Log.To(early);
+            await Task.Run(() => Log.Line("two"));
+        });
+        Log.Line("outside");
+
+        using var engine = new Engine();
+        using (Log.To(early)) Log.Line("an engine's own line");
+        Assert.Contains("an engine's own line", engine.Log.Lines);
+        Assert.Equal(new[] { "one", "two" }, early.Lines);
+
+        early.ForwardTo(engine.Log);
+        early.Write("three");
+        Assert.Equal(new[] { "an engine's own line", "one", "two", "three" }, engine.Log.Lines);
+        Assert.Empty(early.Lines);
+    }
+}

@@ -28,6 +28,13 @@ public sealed class FrameRenderer : IDisposable
 
     public static FrameRenderer Of(Engine e) => e.GetService<FrameRenderer>() ?? new FrameRenderer(e);
 
+    /// <summary>Starts the text's warm-up (<see cref="TextLayout.StartWarmUp"/>) and, beside it, compiles the pictures' drawing.</summary>
+    public static void StartWarmUp()
+    {
+        TextLayout.StartWarmUp();
+        Task.Run(ImageBlit.WarmUp);
+    }
+
     /// <summary>The colour behind everything.</summary>
     public Color Background { get; set; } = new(0.97f, 0.95f, 0.90f, 1f);
 

@@ -68,6 +68,24 @@ internal static unsafe class ImageBlit
         }
     }
 
+    /// <summary>
+    /// Draws a small picture upright and turned into a small target, so that the drawing methods (and the
+    /// transparency map's) are compiled before the first frame needs them.
+    /// </summary>
+    public static void WarmUp()
+    {
+        var info = new SKImageInfo(16, 16, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
+        using var picture = new SKBitmap(info);
+        picture.Erase(new SKColor(200, 120, 40, 160));
+        using var image = SKImage.FromBitmap(picture);
+        var sprite = new Sprite(image, "warm-up");
+        using var frame = new SKBitmap(info.WithSize(48, 48));
+        using var target = frame.PeekPixels();
+        var clip = new SKRect(0, 0, 48, 48);
+        TryDraw(target, clip, SKMatrix.Identity, sprite, new SKRect(3.5f, 2.5f, 40.5f, 30.5f), 1f, Color.White);
+        TryDraw(target, clip, SKMatrix.CreateRotationDegrees(20, 24, 24), sprite, new SKRect(8, 8, 40, 40), 0.5f, new Color(1f, 0.5f, 0.5f));
+    }
+
     // The sprite's texels to the destination rectangle, and target pixels back to texels.
     private static SKMatrix ToDest(SKRect dest, int w, int h) => new(dest.Width / w, 0, dest.Left, 0, dest.Height / h, dest.Top, 0, 0, 1);
 

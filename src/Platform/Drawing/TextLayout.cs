@@ -185,9 +185,41 @@ public sealed class TextLayout
 
     public static int CachedCount { get { lock (gate) return cache.Count; } }
 
+    private static Task? warmUp;
+    [ThreadStatic] private static bool warming;
+
+    /// <summary>
+    /// Loads the fonts, then lays out and draws a line of both scripts in both weights on a worker, so that the first
+    /// text a start lays out does not wait for all that; a layout asked for meanwhile waits for the worker.
+    /// </summary>
+    public static void StartWarmUp()
+    {
+        lock (gate) warmUp ??= Task.Run(WarmUp);
+    }
+
+    private static void WarmUp()
+    {
+        warming = true;
+        try
+        {
+            using var bitmap = new SKBitmap(64, 64);
+            using var canvas = new SKCanvas(bitmap);
+            using var paint = new SKPaint { IsAntialias = true };
+            foreach (bool bold in new[] { false, true })
+                Create(new TextLayoutKey("Vemra Studio فيمرا ستوديو 123", 30, bold, false, Platform.UI.TextDirection.Auto, 300, HorizontalAlign.Left))
+                    .Draw(canvas, 0, 0, SKColors.Black, 1, paint);
+        }
+        catch (Exception)
+        {
+            // Nothing is lost: the first layout asked for meets the same fault and reports it.
+        }
+        finally { warming = false; }
+    }
+
     /// <summary>Shapes and lays the text out anew (no cache).</summary>
     public static TextLayout Create(TextLayoutKey key)
     {
+        if (!warming && Volatile.Read(ref warmUp) is { IsCompleted: false } starting) starting.Wait();
         Fonts.EnsureLoaded();
         var block = new TextBlock();
         var segments = key.RichText ? RichTextTags.Parse(key.Text) : new List<RichTextTags.Segment> { new(key.Text, null, false) };

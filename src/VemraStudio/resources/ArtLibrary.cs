@@ -16,7 +16,8 @@ public static class ArtLibrary
     public sealed record Item(string Category, string Name, string Kind, string File, int Width, int Height, float[]? TextBox, string[]? Pronunciations, string? Character = null);
 
     private static readonly Lazy<IReadOnlyList<Item>> items = new(ReadCatalogue);
-    private static readonly ConcurrentDictionary<(string File, float Scale), Sprite?> sprites = new();
+    // Lazy: a picture asked for from two threads at once (a start's prefetch and the scene's build) is made once.
+    private static readonly ConcurrentDictionary<(string File, float Scale), Lazy<Sprite?>> sprites = new();
 
     /// <summary>The folder of the library: beside the program, or the repository's assets folder.</summary>
     public static string AssetsDir { get; } = FindAssets();
@@ -86,17 +87,20 @@ public static class ArtLibrary
         return Sprite(file, scale);
     }
 
-    private static Sprite? Sprite(string file, float scale) => sprites.GetOrAdd((file, scale), key =>
+    private static Sprite? Sprite(string file, float scale) =>
+        sprites.GetOrAdd((file, scale), key => new Lazy<Sprite?>(() => LoadSprite(key.File, key.Scale))).Value;
+
+    private static Sprite? LoadSprite(string file, float scale)
     {
-        var path = Path.Combine(AssetsDir, key.File);
-        if (!System.IO.File.Exists(path)) { Log.Line($"Art library: {key.File} is missing."); return null; }
-        try { return PictureCache.LoadSprite(path, key.Scale); }
+        var path = Path.Combine(AssetsDir, file);
+        if (!System.IO.File.Exists(path)) { Log.Line($"Art library: {file} is missing."); return null; }
+        try { return PictureCache.LoadSprite(path, scale); }
         catch (Exception e) when (e is IOException or InvalidDataException or System.Xml.XmlException)
         {
-            Log.Line($"Art library: {key.File} could not be drawn: {e.Message}");
+            Log.Line($"Art library: {file} could not be drawn: {e.Message}");
             return null;
         }
-    });
+    }
 
     private static readonly Lazy<IReadOnlyDictionary<string, (string File, int Index, int Width, int Height, int Columns)>> thumbCells = new(ReadThumbnails);
     private static readonly ConcurrentDictionary<string, Lazy<SkiaSharp.SKImage?>> thumbSheets = new(StringComparer.Ordinal);

@@ -16,6 +16,9 @@ public static class MainMenuScene
 {
     public const string Name = "MainMenu";
 
+    /// <summary>The picture behind the scene, drawn at the size that covers the screen.</summary>
+    public const string Backdrop = "art/Background/Room.svg";
+
     /// <summary>The shelf of the user's own stories and the one of stories fetched from other authors.</summary>
     public const string OwnShelf = "UserStoriesIdHolder", OnlineShelf = "UserOnlineStoriesIdHolder";
 
@@ -56,7 +59,7 @@ public static class MainMenuScene
         root.AddComponent<LimitFPS>();
         var backdrop = new SceneObject("MenuBackdrop", root);
         backdrop.Stretch();
-        backdrop.AddComponent<Image>(i => { i.Sprite = ArtLibrary.SpriteCovering("art/Background/Room.svg", Engine.Current.ScreenSize); i.RaycastTarget = false; });
+        backdrop.AddComponent<Image>(i => { i.Sprite = ArtLibrary.SpriteCovering(Backdrop, Engine.Current.ScreenSize); i.RaycastTarget = false; });
         var veil = UiBuild.Cover(root, "MenuVeil", new Color(1f, 0.97f, 0.9f, 0.45f));
         veil.GetComponent<Image>()!.RaycastTarget = false;
 

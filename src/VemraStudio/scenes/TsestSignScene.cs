@@ -17,6 +17,9 @@ public static class TsestSignScene
 {
     public const string Name = "TsestSign";
 
+    /// <summary>The picture behind the scene, drawn at the size that covers the screen.</summary>
+    public const string Backdrop = "art/Background/Grass.svg";
+
     private static readonly Bilingual Terms = new(
         "مرحبا بك في فيمرا ستوديو!\n• اصنع قصصا لطيفة وآمنة للأطفال.\n• شارك رمز قصتك مع من تعرفهم فقط.\n• يستطيع كل من لديه رمز القصة أن يقرأ القصة التي تنشرها.\n• يساعد شخص بالغ الأطفال الصغار عند تسجيل الدخول.\n• يمكنك حذف قصصك في أي وقت.",
         "Welcome to Vemra Studio!\n• Make stories that are kind and safe for children.\n• Share your story ID only with people you know.\n• Anyone who has a story's ID can read the story you publish.\n• A grown-up helps young children to sign in.\n• You can delete your stories at any time.");
@@ -58,7 +61,7 @@ public static class TsestSignScene
         root.AddComponent<LimitFPS>();
         var backdrop = new SceneObject("SignInBackdrop", root);
         backdrop.Stretch();
-        backdrop.AddComponent<Image>(i => { i.Sprite = ArtLibrary.SpriteCovering("art/Background/Grass.svg", Engine.Current.ScreenSize); i.RaycastTarget = false; });
+        backdrop.AddComponent<Image>(i => { i.Sprite = ArtLibrary.SpriteCovering(Backdrop, Engine.Current.ScreenSize); i.RaycastTarget = false; });
         var veil = UiBuild.Cover(root, "SignInVeil", new Color(1f, 0.97f, 0.9f, 0.35f));
         veil.GetComponent<Image>()!.RaycastTarget = false;
 
