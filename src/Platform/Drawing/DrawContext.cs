@@ -22,6 +22,28 @@ public sealed class DrawContext : IDisposable
     /// <summary>The clip in the target's pixels while it is a rectangle there; null when a turned mask clips.</summary>
     internal SKRect? Clip { get; set; }
 
+    /// <summary>Pictures drawn into <see cref="Target"/> wait here until anything is drawn through the canvas.</summary>
+    internal BlitQueue? Pictures { get; set; }
+
+    /// <summary>Draws the pictures waiting to be drawn into the target; called before drawing through the canvas.</summary>
+    internal void DrawQueued() => Pictures?.Draw();
+
+    private long settleBudget, settled;
+
+    /// <summary>Starts a frame in which cached copies of this many pixels in all may be made (at least one copy).</summary>
+    internal void StartSettling(long pixels) => (settleBudget, settled) = (pixels, 0);
+
+    /// <summary>
+    /// Whether a cached copy of <paramref name="pixels"/> may be made in this frame: a few a frame, so that a page
+    /// whose pictures all settle at once spreads the work over frames.
+    /// </summary>
+    internal bool TakeSettling(long pixels)
+    {
+        if (settled > 0 && settled + pixels > settleBudget) return false;
+        settled += pixels;
+        return true;
+    }
+
     public SKPaint FillPaint { get; } = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
     public SKPaint StrokePaint { get; } = new() { IsAntialias = true, Style = SKPaintStyle.Stroke };
     public SKPaint ImagePaint { get; } = new() { IsAntialias = true };

@@ -19,6 +19,10 @@ public sealed class FrameRenderer : IDisposable
     private SKCanvas? canvas;
     private DrawContext? ctx;
     private bool everyFrame;
+    private readonly BlitQueue pictures = new();
+
+    /// <summary>Whether pictures drawn into the frame's pixels are queued and drawn together (off: each at once, for tests).</summary>
+    internal bool QueuesPictures { get; set; } = true;
 
     public FrameRenderer(Engine engine)
     {
@@ -71,7 +75,9 @@ public sealed class FrameRenderer : IDisposable
             ctx?.Dispose();
             ctx = new DrawContext(canvas) { Target = bitmap.PeekPixels() };
         }
-        ctx!.Clip = new SKRect(0, 0, w, h);
+        ctx!.Pictures = QueuesPictures ? pictures : null;
+        ctx.Clip = new SKRect(0, 0, w, h);
+        ctx.StartSettling((long)w * h / 4);
         var c = canvas!;
         c.ResetMatrix();
         c.Clear(Skia.ToSK(Background));
@@ -81,6 +87,7 @@ public sealed class FrameRenderer : IDisposable
             if (!root.IsLive || root.IsDestroyed || !root.ActiveSelf) continue;
             DrawTree(root, Matrix3x2.Identity, 1f, screenFlip);
         }
+        ctx.DrawQueued();
         c.ResetMatrix();
         c.Flush();
         FramesDrawn++;
@@ -117,6 +124,8 @@ public sealed class FrameRenderer : IDisposable
             {
                 if (comp is not Graphic g || !comp.Enabled || comp.IsDestroyed) continue;
                 if (mask is not null && !mask.ShowGraphic) continue;
+                // Pictures may wait to be drawn together; anything else is drawn after them.
+                if (g is not Image) ctx.DrawQueued();
                 try { g.Draw(ctx); }
                 catch (Exception e) { engine.ReportFault($"Drawing {comp}", e); }
             }

@@ -21,7 +21,9 @@ internal static unsafe class ImageBlit
     /// partly covered). The tint multiplies red, green and blue. False when this picture or target cannot be drawn
     /// here.
     /// </summary>
-    public static bool TryDraw(SKPixmap target, SKRect clip, SKMatrix matrix, Sprite sprite, SKRect dest, float alpha, Color tint)
+    /// <remarks>With <paramref name="queue"/>, the drawing waits in it (and the pixels it covers may not be drawn
+    /// otherwise) until the queue is drawn.</remarks>
+    public static bool TryDraw(SKPixmap target, SKRect clip, SKMatrix matrix, Sprite sprite, SKRect dest, float alpha, Color tint, BlitQueue? queue = null)
     {
         if (!Avx2.IsSupported || !Fma.IsSupported) return false;
         // The drawing methods are compiled fully at their first call (the first drawing of a large picture must not run
@@ -55,16 +57,41 @@ internal static unsafe class ImageBlit
             var map = sprite.Transparency is { Opaque: false } m ? m : null;
             // Not turned (mirrored or scaled at most): each column's texels and weights are the same on every row.
             bool upright = inv.SkewX == 0 && inv.SkewY == 0;
-            int* columns = stackalloc int[upright ? 2 * (x1 - x0) : 0];
-            if (upright) Columns(inv, w, x0, x1, columns, columns + (x1 - x0));
-            var job = new Job(src, target, inv, clip, Math.Clamp(alpha, 0f, 1f), tint, map, x0,
-                upright ? columns : null, upright ? columns + (x1 - x0) : null);
-            for (int y = y0; y < y1; y++)
+            int n = upright ? 2 * (x1 - x0) : 0;
+            if (queue is not null)
             {
-                float cy = MathF.Min(MathF.Min(y + 1, clip.Bottom) - MathF.Max(y, clip.Top), 1f);
-                if (cy > 0) Row(job, y, x0, x1, cy);
+                queue.Add(Prepare(queue.Columns(n)), sprite);
+                return true;
             }
+            int* onStack = stackalloc int[n];
+            Draw(Prepare(onStack), y0, y1);
             return true;
+
+            Queued Prepare(int* cols)
+            {
+                if (upright) Columns(inv, w, x0, x1, cols, cols + (x1 - x0));
+                var job = new Job(src, target, inv, clip, Math.Clamp(alpha, 0f, 1f), tint, map, x0,
+                    upright ? cols : null, upright ? cols + (x1 - x0) : null);
+                return new Queued(job, x0, x1, y0, y1, clip.Top, clip.Bottom);
+            }
+        }
+    }
+
+    /// <summary>A drawing made ready: its job, the target pixels it may cover and the clip's top and bottom.</summary>
+    internal readonly struct Queued(Job job, int x0, int x1, int y0, int y1, float clipTop, float clipBottom)
+    {
+        public readonly Job Job = job;
+        public readonly int X0 = x0, X1 = x1, Y0 = y0, Y1 = y1;
+        public readonly float ClipTop = clipTop, ClipBottom = clipBottom;
+    }
+
+    /// <summary>Draws the rows of <paramref name="q"/> from <paramref name="from"/> up to <paramref name="to"/>.</summary>
+    internal static void Draw(in Queued q, int from, int to)
+    {
+        for (int y = Math.Max(from, q.Y0), end = Math.Min(to, q.Y1); y < end; y++)
+        {
+            float cy = MathF.Min(MathF.Min(y + 1, q.ClipBottom) - MathF.Max(y, q.ClipTop), 1f);
+            if (cy > 0) Row(q.Job, y, q.X0, q.X1, cy);
         }
     }
 
@@ -92,7 +119,7 @@ internal static unsafe class ImageBlit
     private static bool ToTexels(SKMatrix matrix, SKRect dest, Sprite sprite, out SKMatrix inv) =>
         SKMatrix.Concat(matrix, ToDest(dest, sprite.Width, sprite.Height)).TryInvert(out inv);
 
-    private readonly struct Job
+    internal readonly struct Job
     {
         public readonly uint* Src, Dst;
         public readonly int Stride, DstStride, W, H;

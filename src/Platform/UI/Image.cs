@@ -75,6 +75,7 @@ public sealed class Image : Graphic, IRaycastTarget
         var canvas = ctx.Canvas;
         if (Sprite is null)
         {
+            ctx.DrawQueued();
             var fill = ctx.FillPaint;
             fill.Color = Skia.ToSK(color, ctx.Alpha);
             canvas.DrawRect(rect, fill);
@@ -86,11 +87,12 @@ public sealed class Image : Graphic, IRaycastTarget
         if (!silhouette && DrawCached(ctx, rect, color, paint)) { paint.ColorFilter = null; return; }
         bool whole = Type == ImageType.Simple || (Type == ImageType.Filled && FillAmount >= 1f);
         if (!silhouette && whole && ctx.Target is { } target && ctx.Clip is { } clip
-            && ImageBlit.TryDraw(target, clip, canvas.TotalMatrix, Sprite, rect, alpha, color))
+            && ImageBlit.TryDraw(target, clip, canvas.TotalMatrix, Sprite, rect, alpha, color, ctx.Pictures))
         {
             paint.ColorFilter = null;
             return;
         }
+        ctx.DrawQueued();
         DrawSprite(canvas, rect, paint);
         paint.ColorFilter = null;
     }
@@ -155,7 +157,7 @@ public sealed class Image : Graphic, IRaycastTarget
             int left = (int)MathF.Floor(bounds.Left), top = (int)MathF.Floor(bounds.Top);
             int w = (int)MathF.Ceiling(bounds.Right) - left, h = (int)MathF.Ceiling(bounds.Bottom) - top;
             if (w <= 0 || h <= 0) return true;
-            if ((long)w * h > MaxCachedPixels) return false;
+            if ((long)w * h > MaxCachedPixels || !ctx.TakeSettling((long)w * h)) return false;
             var info = new SKImageInfo(w, h, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
             using var surface = SKSurface.Create(info);
             if (surface is null) return false;
@@ -174,6 +176,7 @@ public sealed class Image : Graphic, IRaycastTarget
             cachedKey = key;
             cachedOrigin = (left, top);
         }
+        ctx.DrawQueued();
         canvas.Save();
         canvas.ResetMatrix();
         var filter = paint.ColorFilter;

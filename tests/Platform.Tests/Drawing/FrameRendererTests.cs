@@ -204,6 +204,69 @@ public class FrameRendererTests
 
     private static SKColor[] Pixels(SKBitmap b) => b.Pixels;
 
+    /// <summary>Forty overlapping pictures, turned, scaled, tinted and translucent, with a rectangle and a masked group among them.</summary>
+    private static List<Image> Crowd(TestWorld w)
+    {
+        var root = w.Canvas();
+        var rnd = new Random(7);
+        var images = new List<Image>();
+        for (int i = 0; i < 40; i++)
+        {
+            var pic = TestWorld.At(root, "Pic" + i, rnd.Next(20, 300), rnd.Next(20, 220), rnd.Next(40, 160), rnd.Next(30, 110));
+            images.Add(pic.AddComponent<Image>(im =>
+            {
+                im.Sprite = i % 2 == 0 ? Detailed(margin: 8) : HalfAndHalf();
+                im.Color = new Color(1f, 1f - i % 3 * 0.2f, 1f, i % 5 == 0 ? 0.6f : 1f);
+            }));
+            pic.LocalEuler = new Vector3(0, i % 4 == 0 ? 180 : 0, rnd.Next(-50, 50));
+            pic.LocalScale = new Vector3(0.6f + (float)rnd.NextDouble(), 0.6f + (float)rnd.NextDouble(), 1);
+            // Drawn through the canvas between pictures: what is queued before it must be drawn under it.
+            if (i == 12) TestWorld.At(root, "Cover", 160, 120, 180, 90).AddComponent<ShapeRect>(r => { r.Fill = new Color(0.2f, 0.6f, 0.3f, 0.7f); r.Radius = 12; });
+            if (i == 25)
+            {
+                var masked = TestWorld.At(root, "Masked", 120, 110, 120, 80);
+                masked.AddComponent<Mask>();
+                var inner = TestWorld.At(masked, "Inner", 60, 40, 200, 160);
+                images.Add(inner.AddComponent<Image>(im => im.Sprite = Detailed()));
+            }
+        }
+        return images;
+    }
+
+    [Fact]
+    public void Pictures_drawn_together_side_by_side_give_the_frame_drawn_one_at_a_time()
+    {
+        using var w = new TestWorld(width: 320, height: 240);
+        Crowd(w);
+        w.Host.Frames(1);
+        var r = FrameRenderer.Of(w.Engine);
+        r.QueuesPictures = false;
+        var oneByOne = Pixels(r.Draw());
+        r.QueuesPictures = true;
+        var together = Pixels(r.Draw());
+        Assert.True(oneByOne.Distinct().Count() > 1000, "the pictures are drawn");
+        Assert.Equal(oneByOne, together);
+    }
+
+    [Fact]
+    public void A_crowd_of_settling_pictures_is_copied_a_few_a_frame_until_all_are_drawn_from_their_copies()
+    {
+        using var w = new TestWorld(width: 320, height: 240);
+        var images = Crowd(w);
+        w.Host.Frames(1);
+        var r = FrameRenderer.Of(w.Engine);
+        for (int i = 1; i < Image.SettledDraws; i++) r.Draw();
+        var counts = new List<int>();
+        for (int frame = 0; frame < 60 && (counts.Count == 0 || counts[^1] < images.Count); frame++)
+        {
+            r.Draw();
+            counts.Add(images.Count(i => i.DrawsFromCache));
+        }
+        Assert.InRange(counts[0], 1, images.Count / 2);
+        Assert.Equal(images.Count, counts[^1]);
+        Assert.True(counts.Count > 2, "the copies are spread over frames");
+    }
+
     [Theory]
     [InlineData(0f, 1.3f, 1.3f, 0.3f, 1f, false, false)]
     [InlineData(0f, -0.5f, 0.55f, 0.6f, 1f, true, true)]
