@@ -25,8 +25,18 @@ public sealed class SceneObject
     {
         Name = name;
         Engine = parent?.Engine ?? Engine.Current;
-        if (parent is not null) SetParent(parent, false);
+        if (parent is not null) AttachNew(parent);
         else Adopt();
+    }
+
+    // A new object under its first parent: what SetParent does for it, without the world values it keeps when moving
+    // an object and without looking for it among the roots, where it never was.
+    private void AttachNew(SceneObject newParent)
+    {
+        Engine.CheckMainThread("Re-parenting", this);
+        parent = newParent;
+        newParent.children.Add(this);
+        if (newParent.IsLive) Engine.MakeLive(this);
     }
 
     /// <summary>A new root object of <paramref name="engine"/>.</summary>
@@ -98,8 +108,8 @@ public sealed class SceneObject
         if (newParent is not null && newParent.IsChildOf(this))
             throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant '{newParent.Name}'.");
 
-        Vector3 worldPos = Position, worldEuler = Euler, worldScale = LossyScale;
-        Vector2 worldSize = WorldSize;
+        Vector3 worldPos = default, worldEuler = default, worldScale = default;
+        if (keepWorld) (worldPos, worldEuler, worldScale) = (Position, Euler, LossyScale);
         bool wasActive = ActiveInHierarchy;
 
         if (parent is not null) parent.children.Remove(this);
@@ -114,7 +124,6 @@ public sealed class SceneObject
             localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
             Euler = worldEuler;
             Position = worldPos;
-            _ = worldSize;
         }
 
         bool live = newParent?.IsLive ?? Engine.Staging == StagingMode.None;

@@ -127,12 +127,19 @@ public static class ArtLibrary
     /// </summary>
     public static void ReadThumbnailSheets() => ReadThumbnailSheets(Log.Current);
 
-    private static void ReadThumbnailSheets(DebugLog log) =>
+    private static void ReadThumbnailSheets(DebugLog log)
+    {
+        if (Volatile.Read(ref sheetsCut)) return;
         Parallel.ForEach(thumbCells.Value.GroupBy(c => c.Value.File), cells =>
         {
             if (Sheet(cells.Key, log) is null) return;
             foreach (var cell in cells) _ = Thumbnail(cell.Key);
         });
+        Volatile.Write(ref sheetsCut, true);
+    }
+
+    // Every sheet read and cut (a sheet that could not be read stays so).
+    private static bool sheetsCut;
 
     /// <summary>A thumbnail sheet, decoded once (a caller asking while it is being decoded waits for it).</summary>
     private static SkiaSharp.SKImage? Sheet(string file, DebugLog log) =>

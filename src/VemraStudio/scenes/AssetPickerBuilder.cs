@@ -72,7 +72,7 @@ public static class AssetPickerBuilder
                 "Close" => CloseButton(bars, quizPanel),
                 "Land" => Strip(bars, "LandTypesScrollBar", new Vector2(150, 94),
                     items.Where(x => x.Kind == "background").Select(x => new Entry(x.Name, "Background/" + x.Name, null, false))),
-                _ => Strip(bars, AssetPicker.StripName(kind), TileSize(kind), Entries(kind, items)),
+                _ => Strip(bars, AssetPicker.StripName(kind), TileSize(kind), EntriesOf(kind)),
             };
             strip.SetActive(false);
         }
@@ -93,7 +93,12 @@ public static class AssetPickerBuilder
     /// <summary>One item of a strip: its object name (the template's), the template whose thumbnail it shows, and how it places.</summary>
     internal sealed record Entry(string Name, string Thumbnail, string? Section, bool Big);
 
-    internal static IEnumerable<Entry> Entries(string kind, IReadOnlyList<ArtLibrary.Item> items) => kind switch
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Entry[]> entries = new(StringComparer.Ordinal);
+
+    /// <summary>The items of a strip, read from the library once (every build of the editor shows the same).</summary>
+    internal static IReadOnlyList<Entry> EntriesOf(string kind) => entries.GetOrAdd(kind, k => Entries(k, ArtLibrary.Items).ToArray());
+
+    private static IEnumerable<Entry> Entries(string kind, IReadOnlyList<ArtLibrary.Item> items) => kind switch
     {
         CharacterQuiz => items.Where(x => x.Kind == "character-expression").Select(x => new Entry(x.Name, "Character/" + x.Name, "Character", false)),
         "BubbleBox" => items.Where(x => x.Kind == "bubble").Select(x => new Entry(x.Name, "LettersSymbols/" + x.Name, "LettersSymbols", false)),
@@ -140,7 +145,7 @@ public static class AssetPickerBuilder
         content.Size = new Vector2(columns * (cell.X + 6) - 6, 2 * cell.Y + 6);
         foreach (var kind in kinds)
         {
-            var first = Entries(kind, ArtLibrary.Items).FirstOrDefault();
+            var first = EntriesOf(kind).FirstOrDefault();
             var tab = Tile(content, kind + "Tab", cell, first?.Thumbnail);
             tab.AddComponent<ScrollAssetsIconClick>(s =>
             {

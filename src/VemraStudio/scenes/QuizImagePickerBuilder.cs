@@ -49,7 +49,7 @@ internal static class QuizImagePickerBuilder
         for (int w = 0; w < windows.Length; w++)
         {
             var section = ImageSections.ByWindow[w];
-            var entries = AssetPickerBuilder.Entries(section == "Character" ? AssetPickerBuilder.CharacterQuiz : section, ArtLibrary.Items).ToArray();
+            var entries = AssetPickerBuilder.EntriesOf(section == "Character" ? AssetPickerBuilder.CharacterQuiz : section);
             var (window, content) = AssetPickerBuilder.ScrollCard(card, "QuizImageWindow" + section, PictureSize.Y + 24);
             window.AnchoredPosition = new Vector2(0, -150);
             foreach (var e in entries)

@@ -20,9 +20,13 @@ internal static class ImageSections
     public static void SetFlag(object component, string assetSection)
     {
         var flag = InTestOrder.First(s => s.AssetSection == assetSection).Flag;
-        var field = component.GetType().GetField(flag) ?? throw new InvalidOperationException($"{component.GetType().Name} has no flag {flag}");
+        var field = flagFields.GetOrAdd((component.GetType(), flag), k => k.Type.GetField(k.Flag))
+            ?? throw new InvalidOperationException($"{component.GetType().Name} has no flag {flag}");
         field.SetValue(component, true);
     }
+
+    // Looked up once a type and flag: every quiz picture picker sets a flag on each of its hundreds of tiles.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type Type, string Flag), System.Reflection.FieldInfo?> flagFields = new();
 
     /// <summary>The sections by window index (0 "Transportations" to 15 "Sports").</summary>
     public static readonly string[] ByWindow = InTestOrder.OrderBy(s => s.Window).Select(s => s.AssetSection).ToArray();
