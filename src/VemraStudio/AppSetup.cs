@@ -57,7 +57,11 @@ public static class AppSetup
         {
             case TsestSignScene.Name: ArtLibrary.SpriteCovering(TsestSignScene.Backdrop, screenSize); break;
             case MainMenuScene.Name: ArtLibrary.SpriteCovering(MainMenuScene.Backdrop, screenSize); break;
-            case IconDragScene.Name: ArtLibrary.StartReadingThumbnailSheets(); break;
+            case IconDragScene.Name:
+                ArtLibrary.StartReadingThumbnailSheets();
+                // The editor's buttons and windows show most of the interface pictures.
+                Parallel.ForEach(ArtLibrary.Items.Where(i => i.Kind == "ui"), i => ArtLibrary.Sprite(i.File));
+                break;
         }
     }
 
