@@ -47,8 +47,9 @@ public static class AppSetup
 
     /// <summary>
     /// What the build of <paramref name="scene"/> and its first frame would do first, done beforehand on workers
-    /// before any engine exists: fonts, text shaping and drawing, the art catalogue and the scene's backdrop or its
-    /// pickers' thumbnails. Each is made once and shared, so the build finds it made (or waits for it).
+    /// before any engine exists: fonts, text shaping and drawing, the art catalogue and the scene's backdrop, or the
+    /// editor's thumbnails and interface pictures. Each is made once and shared, so the build finds it made (or waits
+    /// for it).
     /// </summary>
     public static void Prefetch(string scene, Vector2 screenSize)
     {
