@@ -25,6 +25,7 @@ internal sealed unsafe class BlitQueue
     internal const int SideBySideFrom = 40_000;
 
     private static readonly int Workers = Math.Clamp(Environment.ProcessorCount - 1, 1, 8);
+    private static readonly ParallelOptions SideBySide = new() { MaxDegreeOfParallelism = Workers };
 
     /// <summary>Room for <paramref name="n"/> ints that stays in place until the queue is drawn.</summary>
     public int* Columns(int n)
@@ -66,7 +67,7 @@ internal sealed unsafe class BlitQueue
             foreach (var q in list) { top = Math.Min(top, q.Y0); bottom = Math.Max(bottom, q.Y1); }
             // More bands than workers, so that a band crowded with pictures does not hold the others up.
             int bands = Math.Min(4 * Workers, Math.Max(1, (bottom - top) / 8));
-            Parallel.For(0, bands, new ParallelOptions { MaxDegreeOfParallelism = Workers }, b =>
+            Parallel.For(0, bands, SideBySide, b =>
             {
                 int from = top + (int)((long)(bottom - top) * b / bands), to = top + (int)((long)(bottom - top) * (b + 1) / bands);
                 foreach (var q in list) ImageBlit.Draw(q, from, to);
