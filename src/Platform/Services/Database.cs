@@ -159,6 +159,9 @@ public sealed class Database : IDisposable
                     }
                 }
             }
+            // Completing a request schedules the continuations attached to it; until all are scheduled (and so
+            // counted themselves), the work stays counted, or an idle wait could see nothing pending in between.
+            using var completing = dispatcher.BeginWork();
             if (next is ReadRequest read) RunRead(read);
             else RunWrites(batch);
         }
